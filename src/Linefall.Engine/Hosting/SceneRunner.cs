@@ -1,0 +1,66 @@
+using Linefall.Engine.Scene;
+using Linefall.Engine.Services;
+using Linefall.Engine.Time;
+using Linefall.Engine.Ui;
+
+namespace Linefall.Engine.Hosting;
+
+/// <summary>
+/// Builds the scene, steps it frame by frame on the shared clock, and carries out reloads between
+/// frames. Both the headless host and the desktop window run the game through one of these.
+/// </summary>
+public sealed class SceneRunner
+{
+    private readonly Action<GameScene> _build;
+
+    public SceneRunner(PlatformServices services, CanvasSettings canvas, Action<GameScene> build)
+    {
+        Services = services;
+        Canvas = canvas;
+        _build = build;
+        Scene = Load();
+    }
+
+    public PlatformServices Services { get; }
+    public CanvasSettings Canvas { get; }
+    public FrameClock Clock { get; } = new();
+    public GameScene Scene { get; private set; }
+
+    /// <summary>How many times the scene has been built (1 after construction).</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="ticks"/> microseconds, then a requested reload.</summary>
+    public void Frame(long ticks)
+    {
+        GameScene.Current = Scene;
+        Scene.Tick(ticks);
+        if (Scene.ReloadRequested)
+            Reload();
+    }
+
+    public void Reload()
+    {
+        Scene.TearDown();
+        Scene = Load();
+    }
+
+    /// <summary>The time of the next delayed call, if any (the desktop loop sleeps until then).</summary>
+    public long? NextDueTicks => Scene.Scheduler.NextDueTicks;
+
+    private GameScene Load()
+    {
+        var scene = new GameScene(Services, Clock, Canvas);
+        GameScene.Current = scene;
+        LoadCount++;
+        try
+        {
+            _build(scene);
+        }
+        catch (Exception e)
+        {
+            scene.Faults.Add($"Exception while building the scene: {e}");
+            Services.Log.Error($"Exception while building the scene: {e}");
+        }
+        return scene;
+    }
+}

@@ -1,0 +1,112 @@
+using Linefall.Engine.Time;
+
+namespace Linefall.Engine.Routines;
+
+/// <summary>
+/// Runs iterator routines on the main loop. Timed waits go through the scheduler, so they keep
+/// their place among delayed calls due at the same moment; conditions are polled once a frame.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private const string ResumeCallName = "routine-resume";
+    private readonly Scheduler _scheduler;
+    private readonly List<Routine> _running = [];
+
+    public RoutineRunner(Scheduler scheduler) => _scheduler = scheduler;
+
+    public Action<Routine, Exception>? Faulted { get; set; }
+
+    public int Count => _running.Count;
+
+    /// <summary>Starts the routine and runs it up to its first wait at once.</summary>
+    public Routine Start(object owner, IEnumerator<Wait?> body)
+    {
+        var routine = new Routine(this, owner, body);
+        _running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void StopAll(object owner)
+    {
+        foreach (var routine in _running.Where(r => ReferenceEquals(r.Owner, owner)).ToList())
+            Stop(routine);
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (!routine.IsRunning)
+            return;
+        routine.IsRunning = false;
+        _running.Remove(routine);
+        _scheduler.CancelAll(routine);
+        routine.Body.Dispose();
+    }
+
+    /// <summary>Resumes every routine whose condition now holds (one-frame waits included).</summary>
+    public void Poll()
+    {
+        if (_running.Count == 0)
+            return;
+        foreach (var routine in _running.ToArray())
+        {
+            if (!routine.IsRunning || routine.PollCondition is null)
+                continue;
+            bool ready;
+            try
+            {
+                ready = routine.PollCondition();
+            }
+            catch (Exception e)
+            {
+                Fail(routine, e);
+                continue;
+            }
+            if (ready)
+                Step(routine);
+        }
+    }
+
+    private void Step(Routine routine)
+    {
+        routine.PollCondition = null;
+        bool more;
+        try
+        {
+            more = routine.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Fail(routine, e);
+            return;
+        }
+        if (!routine.IsRunning)
+            return;
+        if (!more)
+        {
+            Stop(routine);
+            return;
+        }
+        switch (routine.Body.Current)
+        {
+            case Wait.SecondsWait seconds:
+                _scheduler.Schedule(routine, ResumeCallName, seconds.Duration, () => Step(routine));
+                break;
+            case Wait.UntilWait until:
+                routine.PollCondition = until.Condition;
+                break;
+            default:
+                var resumeFrame = false;
+                routine.PollCondition = () => resumeFrame || !(resumeFrame = true);
+                break;
+        }
+    }
+
+    private void Fail(Routine routine, Exception e)
+    {
+        Stop(routine);
+        if (Faulted is null)
+            throw new InvalidOperationException("A routine failed.", e);
+        Faulted(routine, e);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Linefall.Engine.Routines;
+
+/// <summary>What a routine yields to be resumed later. Yielding null waits one frame.</summary>
+public abstract class Wait
+{
+    public static Wait Seconds(double seconds) => new SecondsWait(seconds);
+
+    public static Wait Until(Func<bool> condition) => new UntilWait(condition);
+
+    /// <summary>Resumes on the main loop once the task has finished, whichever way.</summary>
+    public static Wait For(Task task) => new UntilWait(() => task.IsCompleted);
+
+    internal sealed class SecondsWait(double seconds) : Wait
+    {
+        public double Duration { get; } = seconds;
+    }
+
+    internal sealed class UntilWait(Func<bool> condition) : Wait
+    {
+        public Func<bool> Condition { get; } = condition;
+    }
+}

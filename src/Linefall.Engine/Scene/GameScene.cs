@@ -1,0 +1,205 @@
+using Linefall.Engine.Routines;
+using Linefall.Engine.Services;
+using Linefall.Engine.Time;
+using Linefall.Engine.Tweens;
+using Linefall.Engine.Ui;
+
+namespace Linefall.Engine.Scene;
+
+/// <summary>
+/// One load of the game's scene: its objects, its scheduler, routines and tweens, and the UI canvas.
+/// A reload makes a new scene over the same clock and services.
+/// </summary>
+public sealed class GameScene
+{
+    [ThreadStatic] private static GameScene? s_current;
+
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<SceneObject> _pendingStart = [];
+    private SceneObject[]? _snapshot;
+    private bool _torn;
+
+    public GameScene(PlatformServices services, FrameClock clock, CanvasSettings canvas)
+    {
+        Services = services;
+        Clock = clock;
+        Scheduler = new Scheduler(clock) { Faulted = (call, e) => ReportFault($"delayed call '{call.Name}' of {call.Owner}", e) };
+        Routines = new RoutineRunner(Scheduler) { Faulted = (r, e) => ReportFault($"routine of {r.Owner}", e) };
+        Tweens = new TweenRunner(this);
+        Pointer = new PointerRouter(this);
+        CanvasSettings = canvas;
+        Canvas = new UiNode("Canvas") { AnchorMin = System.Numerics.Vector2.Zero, AnchorMax = System.Numerics.Vector2.Zero };
+        Canvas.AttachTo(this);
+        _objects.Add(Canvas);
+        Canvas.RefreshEnabled();
+        Canvas.SizeDelta = canvas.SizeFor(services.Display.AspectRatio);
+    }
+
+    /// <summary>The scene whose objects are being run on this thread, for the game's static accessors.</summary>
+    public static GameScene? Current
+    {
+        get => s_current;
+        set => s_current = value;
+    }
+
+    public PlatformServices Services { get; }
+    public FrameClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PointerRouter Pointer { get; }
+    public CanvasSettings CanvasSettings { get; }
+
+    /// <summary>The root UI node, sized to the reference canvas for the display's aspect.</summary>
+    public UiNode Canvas { get; }
+
+    public bool ReloadRequested { get; private set; }
+
+    /// <summary>Faults caught while running the scene (a failing call is logged and skipped).</summary>
+    public List<string> Faults { get; } = [];
+
+    /// <summary>True when something visible changed since the host last drew.</summary>
+    public bool IsDirty { get; private set; } = true;
+
+    public void MarkDirty() => IsDirty = true;
+
+    public bool ConsumeDirty()
+    {
+        var dirty = IsDirty || Tweens.Count > 0;
+        IsDirty = false;
+        return dirty;
+    }
+
+    /// <summary>Adds a root object (a non-UI object, or a UI node placed on the canvas).</summary>
+    public T Add<T>(T obj) where T : SceneObject
+    {
+        if (obj is UiNode)
+            Canvas.Add(obj);
+        else
+            obj.SetParent(null, 0);
+        if (!obj.IsInScene)
+            Attach(obj);
+        return obj;
+    }
+
+    public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        _objects.Where(o => !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).OfType<T>();
+
+    public void RequestReload() => ReloadRequested = true;
+
+    /// <summary>Re-sizes the canvas for a new display aspect (the host calls this on resize).</summary>
+    public void RefreshCanvasSize() => Canvas.SizeDelta = CanvasSettings.SizeFor(Services.Display.AspectRatio);
+
+    /// <summary>One frame: per-frame updates, due calls and routines, late updates.</summary>
+    public void Tick(long frameTicks)
+    {
+        Current = this;
+        RunPendingStarts();
+        var dt = (float)frameTicks / FrameClock.TicksPerSecond;
+        foreach (var obj in Snapshot())
+        {
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+                Guard(obj, () => obj.Update(dt));
+        }
+        Tweens.Update(dt);
+        Scheduler.RunDue(Clock.NowTicks + frameTicks);
+        Clock.MoveTo(Clock.NowTicks + frameTicks);
+        Routines.Poll();
+        foreach (var obj in Snapshot())
+        {
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+                Guard(obj, () => obj.LateUpdate(dt));
+        }
+    }
+
+    /// <summary>Destroys every object of the scene.</summary>
+    public void TearDown()
+    {
+        if (_torn)
+            return;
+        _torn = true;
+        foreach (var obj in _objects.Where(o => o.Parent is null).ToList())
+            obj.Destroy();
+        _objects.Clear();
+        if (Current == this)
+            Current = null;
+    }
+
+    internal void Attach(SceneObject root)
+    {
+        foreach (var obj in root.SelfAndDescendants())
+        {
+            if (obj.IsInScene)
+                continue;
+            obj.AttachTo(this);
+            _objects.Add(obj);
+            _snapshot = null;
+        }
+        foreach (var obj in root.SelfAndDescendants())
+            Guard(obj, obj.OnCreate);
+        root.RefreshEnabled();
+        MarkDirty();
+    }
+
+    internal void Detach(SceneObject obj)
+    {
+        Scheduler.CancelAll(obj);
+        Routines.StopAll(obj);
+        Tweens.CancelAll(obj);
+        Pointer.Forget(obj);
+        _objects.Remove(obj);
+        _pendingStart.Remove(obj);
+        _snapshot = null;
+        MarkDirty();
+    }
+
+    internal void QueueStart(SceneObject obj)
+    {
+        if (!obj.Started && !_pendingStart.Contains(obj))
+            _pendingStart.Add(obj);
+    }
+
+    internal void Guard(SceneObject obj, Action step)
+    {
+        var previous = Current;
+        Current = this;
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            ReportFault(obj.ToString(), e);
+        }
+        finally
+        {
+            Current = previous ?? this;
+        }
+    }
+
+    /// <summary>Runs the before-first-frame step of every object that became active since the last frame.</summary>
+    public void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var obj in batch)
+            {
+                if (obj.Started || obj.IsDestroyed || !obj.ActiveInHierarchy)
+                    continue;
+                obj.Started = true;
+                Guard(obj, obj.Start);
+            }
+        }
+    }
+
+    private SceneObject[] Snapshot() => _snapshot ??= [.. _objects];
+
+    private void ReportFault(string where, Exception e)
+    {
+        var line = $"Exception in {where}: {e}";
+        Faults.Add(line);
+        Services.Log.Error(line);
+    }
+}

@@ -1,0 +1,181 @@
+using Linefall.Engine.Routines;
+using Linefall.Engine.Time;
+
+namespace Linefall.Engine.Scene;
+
+/// <summary>
+/// An object of a scene, with parent, children, an active state and the lifecycle moments:
+/// created, enabled / disabled, before its first frame, every frame, after every frame, destroyed.
+/// Delayed calls, routines and tweens started for it end when it is destroyed.
+/// </summary>
+public class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private GameScene? _scene;
+    private bool _activeSelf = true;
+    private bool _enabled;
+
+    public SceneObject(string? name = null) => Name = name ?? GetType().Name;
+
+    public string Name { get; set; }
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => _children;
+    public bool IsDestroyed { get; private set; }
+    public bool IsInScene => _scene is not null;
+    internal bool Started { get; set; }
+
+    public GameScene Scene => _scene ?? throw new InvalidOperationException($"'{Name}' is not in a scene.");
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+            return;
+        _activeSelf = active;
+        if (_scene is not null)
+        {
+            RefreshEnabled();
+            _scene.MarkDirty();
+        }
+    }
+
+    /// <summary>Adds <paramref name="child"/> as the last child; a child of another parent is moved.</summary>
+    public T Add<T>(T child) where T : SceneObject
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    public void SetParent(SceneObject? parent, int index = -1)
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"'{Name}' was destroyed.");
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, this))
+                throw new InvalidOperationException("An object cannot become its own descendant.");
+        }
+        Parent?._children.Remove(this);
+        Parent = parent;
+        if (parent is not null)
+        {
+            if (index < 0 || index > parent._children.Count)
+                parent._children.Add(this);
+            else
+                parent._children.Insert(index, this);
+            if (parent._scene is not null && _scene is null)
+                parent._scene.Attach(this);
+        }
+        if (_scene is not null)
+        {
+            RefreshEnabled();
+            _scene.MarkDirty();
+        }
+    }
+
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? -1;
+
+    /// <summary>Moves this object last among its siblings, so it is drawn and hit on top.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+            return;
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+        _scene?.MarkDirty();
+    }
+
+    /// <summary>Destroys this object and its children at once.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+            return;
+        foreach (var child in _children.ToArray())
+            child.Destroy();
+        if (_enabled)
+        {
+            _enabled = false;
+            SafeCall(OnDisable);
+        }
+        IsDestroyed = true;
+        var scene = _scene;
+        if (scene is not null)
+        {
+            SafeCall(OnDestroy);
+            scene.Detach(this);
+        }
+        Parent?._children.Remove(this);
+        Parent = null;
+        _scene = null;
+    }
+
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in _children.ToArray())
+        {
+            foreach (var d in child.SelfAndDescendants())
+                yield return d;
+        }
+    }
+
+    public T? FindChild<T>(string name) where T : SceneObject =>
+        SelfAndDescendants().OfType<T>().FirstOrDefault(o => o.Name == name && !ReferenceEquals(o, this));
+
+    public ScheduledCall Invoke(string name, double delaySeconds, Action action) =>
+        Scene.Scheduler.Schedule(this, name, delaySeconds, action);
+
+    public ScheduledCall InvokeRepeating(string name, double delaySeconds, double intervalSeconds, Action action) =>
+        Scene.Scheduler.Repeat(this, name, delaySeconds, intervalSeconds, action);
+
+    public void CancelInvoke(string name) => Scene.Scheduler.Cancel(this, name);
+
+    public void CancelInvoke() => Scene.Scheduler.CancelAll(this);
+
+    public bool IsInvoking(string name) => _scene is not null && _scene.Scheduler.IsPending(this, name);
+
+    public Routine StartRoutine(IEnumerator<Wait?> body) => Scene.Routines.Start(this, body);
+
+    public void StopAllRoutines() => _scene?.Routines.StopAll(this);
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update(float deltaSeconds) { }
+    protected internal virtual void LateUpdate(float deltaSeconds) { }
+    protected internal virtual void OnDestroy() { }
+
+    internal void AttachTo(GameScene scene) => _scene = scene;
+
+    internal void RefreshEnabled()
+    {
+        if (_scene is null || IsDestroyed)
+            return;
+        var shouldBeEnabled = ActiveInHierarchy;
+        if (shouldBeEnabled != _enabled)
+        {
+            _enabled = shouldBeEnabled;
+            if (shouldBeEnabled)
+            {
+                SafeCall(OnEnable);
+                _scene.QueueStart(this);
+            }
+            else
+            {
+                // Routines end when their object goes inactive; delayed calls keep running.
+                _scene.Routines.StopAll(this);
+                SafeCall(OnDisable);
+            }
+        }
+        foreach (var child in _children.ToArray())
+            child.RefreshEnabled();
+    }
+
+    private void SafeCall(Action step) => (_scene ?? throw new InvalidOperationException()).Guard(this, step);
+}

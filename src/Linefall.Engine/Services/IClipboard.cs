@@ -1,0 +1,16 @@
+namespace Linefall.Engine.Services;
+
+public interface IClipboard
+{
+    void SetText(string text);
+    string GetText();
+}
+
+public sealed class MemoryClipboard : IClipboard
+{
+    public string Text { get; private set; } = "";
+
+    public void SetText(string text) => Text = text ?? "";
+
+    public string GetText() => Text;
+}

@@ -1,0 +1,30 @@
+namespace Linefall.Engine.Time;
+
+/// <summary>A delayed (or repeating) call waiting in the scheduler; <see cref="Cancel"/> drops it.</summary>
+public sealed class ScheduledCall
+{
+    private readonly Scheduler _scheduler;
+
+    internal ScheduledCall(Scheduler scheduler, object owner, string name, long dueTicks, long sequence, long intervalTicks, Action action)
+    {
+        _scheduler = scheduler;
+        Owner = owner;
+        Name = name;
+        DueTicks = dueTicks;
+        Sequence = sequence;
+        IntervalTicks = intervalTicks;
+        Action = action;
+    }
+
+    public object Owner { get; }
+    public string Name { get; }
+    public long DueTicks { get; internal set; }
+    internal long Sequence { get; set; }
+
+    /// <summary>0 for a one-shot call.</summary>
+    public long IntervalTicks { get; }
+    internal Action Action { get; }
+    public bool IsPending { get; internal set; } = true;
+
+    public void Cancel() => _scheduler.Remove(this);
+}

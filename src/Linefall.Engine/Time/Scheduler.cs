@@ -1,0 +1,116 @@
+namespace Linefall.Engine.Time;
+
+/// <summary>
+/// Delayed calls by name, bound to an owner. Calls run in (due time, order of scheduling) order,
+/// each with the clock set to its own due time.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly FrameClock _clock;
+    private readonly SortedSet<ScheduledCall> _queue = new(DueOrder.Instance);
+    private long _nextSequence;
+
+    public Scheduler(FrameClock clock) => _clock = clock;
+
+    /// <summary>Called with each exception a call throws; the scheduler goes on with the next call.</summary>
+    public Action<ScheduledCall, Exception>? Faulted { get; set; }
+
+    public int Count => _queue.Count;
+
+    public long? NextDueTicks => _queue.Count == 0 ? null : _queue.Min!.DueTicks;
+
+    public ScheduledCall Schedule(object owner, string name, double delaySeconds, Action action) =>
+        Add(owner, name, delaySeconds, 0, action);
+
+    /// <summary>First call after <paramref name="delaySeconds"/>, then every <paramref name="intervalSeconds"/>.</summary>
+    public ScheduledCall Repeat(object owner, string name, double delaySeconds, double intervalSeconds, Action action)
+    {
+        var interval = FrameClock.ToTicks(intervalSeconds);
+        if (interval <= 0)
+            throw new ArgumentOutOfRangeException(nameof(intervalSeconds), "A repeating call needs a positive interval.");
+        return Add(owner, name, delaySeconds, interval, action);
+    }
+
+    public void Cancel(object owner, string name) =>
+        RemoveWhere(c => ReferenceEquals(c.Owner, owner) && c.Name == name);
+
+    public void CancelAll(object owner) => RemoveWhere(c => ReferenceEquals(c.Owner, owner));
+
+    public bool IsPending(object owner, string name)
+    {
+        foreach (var call in _queue)
+        {
+            if (ReferenceEquals(call.Owner, owner) && call.Name == name)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs every call due at or before <paramref name="untilTicks"/>, moving the clock to each.</summary>
+    public void RunDue(long untilTicks)
+    {
+        while (_queue.Count > 0)
+        {
+            var call = _queue.Min!;
+            if (call.DueTicks > untilTicks)
+                break;
+            _queue.Remove(call);
+            _clock.MoveTo(call.DueTicks);
+            if (call.IntervalTicks > 0)
+            {
+                call.DueTicks += call.IntervalTicks;
+                call.Sequence = _nextSequence++;
+                _queue.Add(call);
+            }
+            else
+            {
+                call.IsPending = false;
+            }
+            try
+            {
+                call.Action();
+            }
+            catch (Exception e) when (Faulted is not null)
+            {
+                Faulted(call, e);
+            }
+        }
+    }
+
+    internal void Remove(ScheduledCall call)
+    {
+        if (_queue.Remove(call))
+            call.IsPending = false;
+        call.IsPending = false;
+    }
+
+    private ScheduledCall Add(object owner, string name, double delaySeconds, long interval, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(action);
+        var due = _clock.NowTicks + Math.Max(0, FrameClock.ToTicks(delaySeconds));
+        var call = new ScheduledCall(this, owner, name, due, _nextSequence++, interval, action);
+        _queue.Add(call);
+        return call;
+    }
+
+    private void RemoveWhere(Func<ScheduledCall, bool> match)
+    {
+        var doomed = _queue.Where(match).ToList();
+        foreach (var call in doomed)
+            Remove(call);
+    }
+
+    private sealed class DueOrder : IComparer<ScheduledCall>
+    {
+        public static readonly DueOrder Instance = new();
+
+        public int Compare(ScheduledCall? x, ScheduledCall? y)
+        {
+            if (ReferenceEquals(x, y))
+                return 0;
+            var byDue = x!.DueTicks.CompareTo(y!.DueTicks);
+            return byDue != 0 ? byDue : x.Sequence.CompareTo(y.Sequence);
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Linefall.Engine.Scene;
+
+namespace Linefall.Engine.Ui;
+
+/// <summary>
+/// Delivers one pointer's events: press to the receiver under it, release to the receiver that took
+/// the press, enter and exit as the receiver under the pointer changes (also while pressed).
+/// The receiver of a hit is the nearest pointer handler at or above the topmost hit node.
+/// </summary>
+public sealed class PointerRouter
+{
+    private readonly GameScene _scene;
+
+    internal PointerRouter(GameScene scene) => _scene = scene;
+
+    public UiNode? Hovered { get; private set; }
+    public UiNode? Pressed { get; private set; }
+    public bool IsDown { get; private set; }
+    public Vector2 Position { get; private set; }
+
+    public void MoveTo(Vector2 position) => MoveOver(position, ReceiverAt(position));
+
+    public void Press(Vector2 position)
+    {
+        var receiver = ReceiverAt(position);
+        MoveOver(position, receiver);
+        PressOn(position, receiver);
+    }
+
+    public void Release(Vector2 position)
+    {
+        MoveOver(position, ReceiverAt(position));
+        ReleaseHere(position);
+    }
+
+    /// <summary>Moves the pointer onto a given receiver, skipping the hit test (headless tests).</summary>
+    public void MoveOver(Vector2 position, UiNode? receiver)
+    {
+        Position = position;
+        if (ReferenceEquals(receiver, Hovered))
+            return;
+        var previous = Hovered;
+        Hovered = receiver;
+        if (previous is IPointerHandler left && !previous.IsDestroyed)
+            _scene.Guard(previous, () => left.OnPointerExit(new PointerEvent(position, receiver)));
+        if (receiver is IPointerHandler entered && !receiver.IsDestroyed)
+            _scene.Guard(receiver, () => entered.OnPointerEnter(new PointerEvent(position, receiver)));
+    }
+
+    public void PressOn(Vector2 position, UiNode? receiver)
+    {
+        IsDown = true;
+        Pressed = receiver;
+        if (receiver is IPointerHandler handler && receiver.ActiveInHierarchy)
+            _scene.Guard(receiver, () => handler.OnPointerDown(new PointerEvent(position, Hovered)));
+    }
+
+    public void ReleaseHere(Vector2 position)
+    {
+        IsDown = false;
+        var pressed = Pressed;
+        Pressed = null;
+        if (pressed is IPointerHandler handler && !pressed.IsDestroyed)
+            _scene.Guard(pressed, () => handler.OnPointerUp(new PointerEvent(position, Hovered)));
+    }
+
+    /// <summary>The receiver under a canvas position, or null.</summary>
+    public UiNode? ReceiverAt(Vector2 position)
+    {
+        var hit = HitTest(_scene.Canvas, Transform2D.Identity, position);
+        for (var node = hit; node is not null; node = node.ParentNode)
+        {
+            if (node is IPointerHandler)
+                return node;
+        }
+        return null;
+    }
+
+    internal void Forget(SceneObject obj)
+    {
+        if (ReferenceEquals(Hovered, obj))
+            Hovered = null;
+        if (ReferenceEquals(Pressed, obj))
+            Pressed = null;
+    }
+
+    // Later siblings are drawn over earlier ones, so they are tested first.
+    private static UiNode? HitTest(UiNode node, Transform2D parent, Vector2 position)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed || node.Opacity <= 0)
+            return null;
+        var local = node.LocalRect;
+        var pivot = new Vector2(local.X + node.Pivot.X * local.Width, local.Y + (1 - node.Pivot.Y) * local.Height);
+        var topLeft = pivot + node.Scale * (new Vector2(local.X, local.Y) - pivot);
+        var transform = new Transform2D(parent.Apply(topLeft), parent.Scale * node.Scale);
+        var children = node.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i] is UiNode child && HitTest(child, transform, position) is UiNode hit)
+                return hit;
+        }
+        if (!node.RaycastTarget)
+            return null;
+        var world = new RectF(transform.Offset.X, transform.Offset.Y, local.Width * transform.Scale, local.Height * transform.Scale);
+        return world.Contains(position) ? node : null;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Linefall.Engine.Scene;
+
+namespace Linefall.Engine.Ui;
+
+/// <summary>
+/// A rectangle of the UI tree, placed like a UI rect transform: anchors and pivot in the parent's
+/// normalised space (y up), an anchored position (y up) and a size delta. Scale is uniform about
+/// the pivot and applies to the children too; <see cref="Opacity"/> fades the whole group.
+/// </summary>
+public class UiNode : SceneObject
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private float _scale = 1;
+    private float _opacity = 1;
+
+    public UiNode(string? name = null) : base(name) { }
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+    public float Scale { get => _scale; set => Set(ref _scale, value); }
+    public float Opacity { get => _opacity; set => Set(ref _opacity, value); }
+
+    /// <summary>Whether the pointer can hit this node (it then blocks what lies below it).</summary>
+    public bool RaycastTarget { get; set; }
+
+    public UiNode? ParentNode => Parent as UiNode;
+
+    /// <summary>Stretches the node over its parent's whole rectangle.</summary>
+    public UiNode Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>Anchors the node at one normalised point of its parent with a fixed size.</summary>
+    public UiNode Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
+        return this;
+    }
+
+    /// <summary>The layout rectangle in the parent's local frame (before this node's own scale).</summary>
+    public RectF LocalRect
+    {
+        get
+        {
+            var parent = ParentNode;
+            if (parent is null)
+                return new RectF(0, 0, _sizeDelta.X, _sizeDelta.Y);
+            var slot = (parent as GridLayout)?.SlotOf(this);
+            if (slot is RectF cell)
+                return cell;
+            var p = parent.LocalSize;
+            var left = _anchorMin.X * p.X;
+            var right = _anchorMax.X * p.X;
+            var bottom = p.Y - _anchorMin.Y * p.Y;
+            var top = p.Y - _anchorMax.Y * p.Y;
+            var width = right - left + _sizeDelta.X;
+            var height = bottom - top + _sizeDelta.Y;
+            var pivotX = left + _pivot.X * (right - left) + _anchoredPosition.X;
+            var pivotY = bottom - _pivot.Y * (bottom - top) - _anchoredPosition.Y;
+            return new RectF(pivotX - _pivot.X * width, pivotY - (1 - _pivot.Y) * height, width, height);
+        }
+    }
+
+    /// <summary>Width and height of this node's own frame, the space its children lay out in.</summary>
+    public Vector2 LocalSize
+    {
+        get
+        {
+            var r = LocalRect;
+            return new Vector2(r.Width, r.Height);
+        }
+    }
+
+    /// <summary>Maps this node's own frame (origin at its top-left corner) to the canvas.</summary>
+    public Transform2D WorldTransform
+    {
+        get
+        {
+            var parentTransform = ParentNode?.WorldTransform ?? Transform2D.Identity;
+            var r = LocalRect;
+            var pivot = new Vector2(r.X + _pivot.X * r.Width, r.Y + (1 - _pivot.Y) * r.Height);
+            var topLeftScaled = pivot + _scale * (new Vector2(r.X, r.Y) - pivot);
+            return new Transform2D(parentTransform.Apply(topLeftScaled), parentTransform.Scale * _scale);
+        }
+    }
+
+    /// <summary>The node's rectangle on the canvas, all scales applied.</summary>
+    public RectF WorldRect
+    {
+        get
+        {
+            var t = WorldTransform;
+            var size = LocalSize;
+            return new RectF(t.Offset.X, t.Offset.Y, size.X * t.Scale, size.Y * t.Scale);
+        }
+    }
+
+    /// <summary>The pivot's position on the canvas.</summary>
+    public Vector2 WorldPivot
+    {
+        get
+        {
+            var w = WorldRect;
+            return new Vector2(w.X + _pivot.X * w.Width, w.Y + (1 - _pivot.Y) * w.Height);
+        }
+    }
+
+    /// <summary>Opacity after every ancestor's group opacity.</summary>
+    public float EffectiveOpacity => _opacity * (ParentNode?.EffectiveOpacity ?? 1);
+
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        if (IsInScene)
+            Scene.MarkDirty();
+    }
+}
