@@ -50,6 +50,9 @@ public sealed class GameScene
     public PointerRouter Pointer { get; }
     public CanvasSettings CanvasSettings { get; }
 
+    /// <summary>The scene's one-instance objects, by type.</summary>
+    public SceneInstances Instances { get; } = new();
+
     /// <summary>The root UI node, sized to the reference canvas for the display's aspect.</summary>
     public UiNode Canvas { get; }
 
@@ -99,7 +102,7 @@ public sealed class GameScene
         foreach (var obj in Snapshot())
         {
             if (obj.ActiveInHierarchy && !obj.IsDestroyed)
-                Guard(obj, () => obj.Update(dt));
+                Guard(obj, () => obj.RunUpdate(dt));
         }
         Tweens.Update(dt);
         Scheduler.RunDue(Clock.NowTicks + frameTicks);
@@ -108,7 +111,7 @@ public sealed class GameScene
         foreach (var obj in Snapshot())
         {
             if (obj.ActiveInHierarchy && !obj.IsDestroyed)
-                Guard(obj, () => obj.LateUpdate(dt));
+                Guard(obj, () => obj.RunLateUpdate(dt));
         }
     }
 
@@ -136,7 +139,7 @@ public sealed class GameScene
             _snapshot = null;
         }
         foreach (var obj in root.SelfAndDescendants())
-            Guard(obj, obj.OnCreate);
+            Guard(obj, obj.RunCreate);
         root.RefreshEnabled();
         MarkDirty();
     }
@@ -189,7 +192,7 @@ public sealed class GameScene
                 if (obj.Started || obj.IsDestroyed || !obj.ActiveInHierarchy)
                     continue;
                 obj.Started = true;
-                Guard(obj, obj.Start);
+                Guard(obj, obj.RunStart);
             }
         }
     }

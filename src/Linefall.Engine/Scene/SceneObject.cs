@@ -143,13 +143,18 @@ public class SceneObject
 
     public void StopAllRoutines() => _scene?.Routines.StopAll(this);
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update(float deltaSeconds) { }
-    protected internal virtual void LateUpdate(float deltaSeconds) { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected virtual void Update(float deltaSeconds) { }
+    protected virtual void LateUpdate(float deltaSeconds) { }
+    protected virtual void OnDestroy() { }
+
+    internal void RunCreate() => OnCreate();
+    internal void RunStart() => Start();
+    internal void RunUpdate(float deltaSeconds) => Update(deltaSeconds);
+    internal void RunLateUpdate(float deltaSeconds) => LateUpdate(deltaSeconds);
 
     internal void AttachTo(GameScene scene) => _scene = scene;
 

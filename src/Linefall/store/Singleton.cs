@@ -1,0 +1,44 @@
+using Linefall.Engine.Scene;
+using Linefall.Engine.Services;
+
+namespace Linefall.Store;
+
+/// <summary>
+/// A scene object with one instance per scene load, reached through <see cref="Use"/>. The first
+/// instance created becomes the one; asking before any exists makes one on demand.
+/// </summary>
+public abstract class Singleton<T> : SceneObject where T : Singleton<T>, new()
+{
+    public static T Use
+    {
+        get
+        {
+            var scene = GameScene.Current ?? throw new InvalidOperationException($"No scene is running to hold a {typeof(T).Name}.");
+            if (scene.Instances.Get<T>() is T known)
+                return known;
+            var typeName = typeof(T).Name;
+            var found = scene.FindObjectsOfType<T>().ToList();
+            if (found.Count > 1)
+            {
+                scene.Services.Log.Error($"[Singleton] multiple instances of '{typeName}' found!");
+                scene.Instances.Set(found[0]);
+                return found[0];
+            }
+            if (found.Count == 0)
+            {
+                var created = new T { Name = "[Singleton] " + typeName };
+                scene.Add(created);
+                scene.Instances.Set(created);
+                scene.Services.Log.Info($"[Singleton] An instance of '{typeName}' was created: {created}");
+                return created;
+            }
+            scene.Instances.Set(found[0]);
+            scene.Services.Log.Info($"[Singleton] Using instance of '{typeName}': {found[0].Name}");
+            return found[0];
+        }
+    }
+
+    protected override void OnCreate() => Scene.Instances.TryRegister((T)this);
+
+    protected override void OnDestroy() => Scene.Instances.Remove((T)this);
+}
