@@ -18,6 +18,9 @@ public class GridLayout : UiNode
     public Vector2 Spacing { get => _spacing; set => Set(ref _spacing, value); }
     public int Columns { get => _columns; set => Set(ref _columns, Math.Max(1, value)); }
 
+    /// <summary>Start the block at the top edge instead of centring it vertically.</summary>
+    public bool AlignTop { get; set; }
+
     internal RectF? SlotOf(UiNode child)
     {
         var index = 0;
@@ -40,7 +43,7 @@ public class GridLayout : UiNode
         var blockHeight = rows * _cellSize.Y + (rows - 1) * _spacing.Y;
         var size = LocalSize;
         var x0 = (size.X - blockWidth) / 2;
-        var y0 = (size.Y - blockHeight) / 2;
+        var y0 = AlignTop ? 0 : (size.Y - blockHeight) / 2;
         var column = found % _columns;
         var row = found / _columns;
         return new RectF(x0 + column * (_cellSize.X + _spacing.X), y0 + row * (_cellSize.Y + _spacing.Y), _cellSize.X, _cellSize.Y);

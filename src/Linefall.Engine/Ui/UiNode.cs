@@ -121,6 +121,16 @@ public class UiNode : SceneObject
         }
     }
 
+    /// <summary>Moves the node so that its pivot lands on a canvas position.</summary>
+    public void SetWorldPivot(Vector2 canvasPosition)
+    {
+        var delta = canvasPosition - WorldPivot;
+        var scale = ParentNode?.WorldTransform.Scale ?? 1;
+        if (scale == 0)
+            return;
+        AnchoredPosition += new Vector2(delta.X / scale, -delta.Y / scale);
+    }
+
     /// <summary>Opacity after every ancestor's group opacity.</summary>
     public float EffectiveOpacity => _opacity * (ParentNode?.EffectiveOpacity ?? 1);
 

@@ -1,6 +1,8 @@
-using System.Numerics;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
+using Linefall.Field;
+using Linefall.Session;
+using Linefall.Store;
 
 namespace Linefall.Scene;
 
@@ -12,9 +14,15 @@ public static class LinefallScene
 
     public static void Build(GameScene scene)
     {
+        // The store loads first: everything after it reads settings as it starts.
+        scene.Add(new SaveData());
+        var hub = scene.Add(new Manager());
+
         var background = scene.Add(new Image("Background") { Color = Rgba.FromHex("#1D2333") });
         background.Stretch();
-        var title = background.Add(new Label("Title", GameInfo.Title) { FontSize = 96, Bold = true });
-        title.Place(new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(900, 140));
+
+        var layout = BoardSceneData.Build(scene.Canvas);
+        scene.Add(new GameplayField(layout));
+        BoardSceneData.Attach(hub, BoardSceneData.TargetMarker(scene.Canvas));
     }
 }

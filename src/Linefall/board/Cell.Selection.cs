@@ -1,0 +1,76 @@
+using Linefall.Session;
+
+namespace Linefall.Board;
+
+// The press handler: selecting a piece and moving it to a reachable empty cell.
+public sealed partial class Cell
+{
+    /// <summary>Selects this cell's piece, or moves the selected piece here, by the session's selection state.</summary>
+    public void Action()
+    {
+        var hub = Manager.Use;
+        while (true)
+        {
+            ActivateFinalPoint(false);
+            if (!hub.CanToNextClick || IsBlocked)
+                return;
+            if (hub.IsSelected)
+            {
+                if (hub.CurrentSelectedDomino is null)
+                    return;
+                var staleOrSame = ReferenceEquals(hub.CurrentDragCell, hub.TargetDragCell);
+                // The selected piece's own cell counts as empty; a "move" onto it would lose the piece.
+                if (!staleOrSame && !HasDomino && !ReferenceEquals(this, hub.CurrentSelectedCell))
+                {
+                    MoveSelectedHere(hub);
+                    return;
+                }
+                CancelSelection(hub);
+                continue;
+            }
+            hub.Hooks.Field.ClearPaths(true);
+            if (!HasDomino)
+            {
+                hub.CurrentSelectedDomino = null;
+                return;
+            }
+            hub.CurrentDragCell = this;
+            hub.Hooks.Sound.PlaySound("Move", 1);
+            hub.CurrentSelectedCell = this;
+            OnDominoSelected();
+            hub.CurrentSelectedDomino = m_domino;
+            hub.IsSelected = true;
+            return;
+        }
+    }
+
+    private static void CancelSelection(Manager hub)
+    {
+        hub.CurrentDragCell = null;
+        if (hub.CurrentSelectedCell is { } selected)
+            selected.HasDomino = true;
+        hub.IsSelected = false;
+    }
+
+    private void MoveSelectedHere(Manager hub)
+    {
+        hub.Hooks.Sound.PlaySound("Move", 1);
+        hub.GameplayField?.SaveUndoMap();
+        if (hub.CurrentSelectedCell is { } origin)
+            origin.HasDomino = false;
+        GeneratePathMap(true);
+        hub.CurrentSelectedDomino = null;
+        hub.Hooks.Screen.UpdateCurrentText(hub.TotalScore);
+        hub.CurrentDragCell = null;
+        hub.IsSelected = false;
+    }
+
+    private void OnDominoSelected()
+    {
+        ResetDomino();
+        var field = Manager.Use.GameplayField;
+        field?.SetUnUseNeighbours();
+        GenerateCellsMap();
+        field?.GetUnAvailibleCells();
+    }
+}

@@ -1,0 +1,108 @@
+using Linefall.Board;
+
+namespace Linefall.Field;
+
+// The field-wide checks: the end of a move, the marks around a selection, the lose check, Dynamite.
+public sealed partial class GameplayField
+{
+    public const int DynamitePieces = 7;
+
+    public IReadOnlyList<Cell> HasDominosCells => m_hasDominosCells;
+
+    /// <summary>Ends a move (drops the next set unless it cleared a line), or with <paramref name="ignore"/> only recounts.</summary>
+    public void CheckField(bool ignore)
+    {
+        if (ignore)
+        {
+            m_hasDominosCells.Clear();
+            m_hasDominosCells.AddRange(m_allCells.Where(c => c.HasDomino));
+            return;
+        }
+        var hub = Hub;
+        if (ComboOnLastTurn)
+        {
+            if (hub.isChangingLevel)
+                UpdateNextCells(false);
+            ComboOnLastTurn = false;
+            hub.Hooks.Screen.CheckNextCell();
+            hub.countRoundsWithComb++;
+            CheckCountCombination(hub.countRoundsWithComb);
+        }
+        else
+        {
+            hub.countRoundsWithComb = 0;
+            AddDominosSet(hub.NextCellsCount, false);
+        }
+        m_hasDominosCells.Clear();
+        foreach (var cell in m_allCells)
+        {
+            if (cell.HasDomino && cell.Domino.ActiveSelf)
+            {
+                m_hasDominosCells.Add(cell);
+            }
+            else
+            {
+                cell.Counter = 0;
+                cell.IsUsed = false;
+            }
+        }
+    }
+
+    public void ClearPaths(bool isNeed)
+    {
+        foreach (var cell in m_allCells)
+        {
+            if (cell.IsDestroyed)
+                continue;
+            if (isNeed)
+                cell.SetBlock(false);
+            cell.ActivatePath(false);
+            cell.ActivateFinalPoint(false);
+        }
+    }
+
+    public void SetUnUseNeighbours()
+    {
+        foreach (var cell in m_allCells)
+            cell.UnUseThis();
+    }
+
+    public void GetUnAvailibleCells()
+    {
+        foreach (var cell in m_allCells)
+        {
+            if (cell.IsUnAvilable())
+                cell.SetBlock(true);
+        }
+    }
+
+    /// <summary>Ends the game when every cell holds a piece (a picked-up piece counts: the board is full all the same).</summary>
+    public void CheckLosing()
+    {
+        var hub = Hub;
+        if (!hub.IsGameSession || hub.Hooks.GameOver.IsShowing)
+            return;
+        var occupied = m_allCells.Count(c => !c.IsDestroyed && c.IsOccupied);
+        if (occupied == hub.MapSize * hub.MapSize)
+            hub.Hooks.GameOver.Show();
+    }
+
+    /// <summary>Removes up to seven random pieces; an emptied board gets a new set at once.</summary>
+    public void UseDynamite()
+    {
+        CheckField(true);
+        if (m_hasDominosCells.Count == 0)
+        {
+            CheckCountOfDominos();
+            return;
+        }
+        var k = Math.Min(DynamitePieces, m_hasDominosCells.Count);
+        for (var i = 0; i < k; i++)
+        {
+            var r = Scene.Services.Random.Range(0, m_hasDominosCells.Count);
+            m_hasDominosCells[r].ResetThisDomino(true);
+            m_hasDominosCells.RemoveAt(r);
+        }
+        CheckCountOfDominos();
+    }
+}

@@ -1,0 +1,105 @@
+using Linefall.Analytics;
+using Linefall.Board;
+using Linefall.Engine.Routines;
+using Linefall.Engine.Services;
+using Linefall.Session;
+
+namespace Linefall.Field;
+
+// The supply of new pieces: the announced next set and the drop of one piece every 0.1 s.
+public sealed partial class GameplayField
+{
+    public const double DropStepSeconds = 0.1;
+    public const double NextSetDelay = 0.4;
+    public const int SetCount = 3;
+
+    public bool ComboOnLastTurn { get; set; }
+    public bool ComboOnGeneration { get; set; }
+
+    public List<DominoData> GetDominoSet(int count)
+    {
+        var set = new List<DominoData>(Math.Max(0, count));
+        for (var i = 0; i < count; i++)
+        {
+            var type = Math.Clamp(Scene.Services.Random.Range(0, DominoTypes.Count), 0, DominoTypes.Count - 1);
+            set.Add(SetDomino(type));
+        }
+        return set;
+    }
+
+    public DominoData SetDomino(int type) => new(type, Hub.CurrentGameplaySkin.IconOf(type));
+
+    public void GenerateNextSet()
+    {
+        m_nextSet.Clear();
+        m_nextSet.AddRange(GetDominoSet(Hub.NextCellsCount));
+        Hub.Hooks.Screen.UpdateNextCells(m_nextSet);
+    }
+
+    public void ResetNextCells()
+    {
+        if (m_nextSet.Count > 3)
+            m_nextSet.RemoveAt(m_nextSet.Count - 1);
+        Hub.Hooks.Screen.UpdateNextCells(m_nextSet);
+    }
+
+    /// <summary>Refreshes the preview with a fresh random set that is kept nowhere; the next drop still takes the announced set.</summary>
+    public void UpdateNextCells(bool save)
+    {
+        if (save)
+            SaveUndoMap();
+        Hub.Hooks.Screen.UpdateNextCells(GetDominoSet(Hub.NextCellsCount));
+    }
+
+    /// <summary>Drops <paramref name="count"/> pieces of the announced set onto random empty cells.</summary>
+    public void AddDominosSet(int count, bool ignore)
+    {
+        if (Hub.IsTutorial)
+            return;
+        m_emptySlots.Clear();
+        Hub.CanToNextClick = false;
+        m_emptySlots.AddRange(m_allCells.Where(c => !c.IsOccupied && !c.IsDestroyed));
+        StartRoutine(SetCells(count, ignore));
+        Invoke(nameof(GenerateNextSet), NextSetDelay, GenerateNextSet);
+    }
+
+    private IEnumerator<Wait?> SetCells(int count, bool ignore)
+    {
+        var taken = m_nextSet.ToList();
+        for (var j = 0; j < count; j++)
+        {
+            var r = Scene.Services.Random.Range(0, m_emptySlots.Count);
+            if (r < m_emptySlots.Count && j < taken.Count)
+            {
+                var cell = m_emptySlots[r];
+                m_emptySlots.RemoveAt(r);
+                if (CanTakeDroppedPiece(cell))
+                    cell.AddDomino(taken[j], true, ignore);
+            }
+            yield return Wait.Seconds(DropStepSeconds);
+        }
+        Hub.CanToNextClick = true;
+        Log.Info("Combo on generation: " + ComboOnGeneration);
+    }
+
+    // A cell destroyed by a rebuild, or filled since the drop began (the selected piece's cell
+    // counts as empty while picked up), takes nothing.
+    private static bool CanTakeDroppedPiece(Cell cell) => !cell.IsDestroyed && !cell.IsOccupied;
+
+    public void CheckCountOfDominos()
+    {
+        m_hasDominosCells.Clear();
+        m_hasDominosCells.AddRange(m_allCells.Where(c => c.HasDomino));
+        if (m_hasDominosCells.Count == 0 && !m_allCells.Any(c => c.IsHoldingSelectedPiece))
+            AddDominosSet(Hub.NextCellsCount, true);
+    }
+
+    public void CheckCountCombination(int count)
+    {
+        if (count < 3)
+            return;
+        Hub.Hooks.Analytics.LogEvent(LogType.RewardRemove, 0);
+        Hub.Hooks.Boosters.AdjustCount(BonusType.Remove, 1);
+        Hub.countRoundsWithComb = 0;
+    }
+}

@@ -1,0 +1,63 @@
+using Linefall.Board;
+using Linefall.Engine.Services;
+using Linefall.Session;
+using Linefall.Store;
+
+namespace Linefall.Field;
+
+// One step of undo: the snapshot before each move and its restoring.
+public sealed partial class GameplayField
+{
+    public const double ResnapshotAfterUndo = 1.5;
+
+    public void SaveUndoMap()
+    {
+        var hub = Hub;
+        var boosters = hub.Hooks.Boosters;
+        var map = BuildSnapshot(hub.TotalScore, hub.CurrentLevel, hub.TotalCountOfCombination, hub.NextCellsCount,
+            boosters.GetCount(BonusType.Bomb), boosters.GetCount(BonusType.Remove), boosters.GetCount(BonusType.Dynamite));
+        SaveData.Use.SetValue(SaveKeys.UndoMap, SnapshotText.Write(map));
+    }
+
+    /// <summary>Writes the current Bomb, Remove and Dynamite counts into the stored undo snapshot, if there is one.</summary>
+    public void UpdateLastUndoMap()
+    {
+        var store = SaveData.Use;
+        var text = store.GetString(SaveKeys.UndoMap, "");
+        if (text == SaveKeys.Empty || SnapshotText.TryParse(text, out _) is not { } map)
+            return;
+        var boosters = Hub.Hooks.Boosters;
+        map.bomb = boosters.GetCount(BonusType.Bomb);
+        map.remove = boosters.GetCount(BonusType.Remove);
+        map.dynamite = boosters.GetCount(BonusType.Dynamite);
+        store.SetValue(SaveKeys.UndoMap, SnapshotText.Write(map));
+    }
+
+    /// <summary>Restores the board before the last move; null, having changed nothing, without a usable snapshot.</summary>
+    public IReadOnlyList<Cell>? LoadUndoMap()
+    {
+        var store = SaveData.Use;
+        var text = store.GetString(SaveKeys.UndoMap, "");
+        var map = text == SaveKeys.Empty ? null : SnapshotText.TryParse(text, out var reason);
+        if (map is null)
+        {
+            Log.Info("Fatal Error in load Undo");
+            return null;
+        }
+        var hub = Hub;
+        ApplyScore(map);
+        hub.Hooks.Boosters.SetCount(BonusType.Bomb, map.bomb);
+        hub.Hooks.Boosters.SetCount(BonusType.Remove, map.remove);
+        hub.Hooks.Boosters.SetCount(BonusType.Dynamite, map.dynamite);
+        var set = BuildNextSet(map);
+        GenerateTiles(map.map.mapDominoDataType);
+        SetSaveCells();
+        m_nextSet.Clear();
+        m_nextSet.AddRange(set);
+        hub.Hooks.Screen.UpdateTextData();
+        hub.Hooks.Screen.UpdateNextCells(m_nextSet);
+        store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
+        Invoke(nameof(SaveUndoMap), ResnapshotAfterUndo, SaveUndoMap);
+        return m_allCells;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Text;
+using Linefall.Board;
+using Linefall.Engine.Hosting;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Services;
+using Linefall.Field;
+using Linefall.Scene;
+using Linefall.Session;
+using Linefall.Store;
+
+namespace Linefall.Hosting;
+
+/// <summary>
+/// The whole game without a window, on in-memory services and the simulated clock: build the scene,
+/// start a game, press cells, advance time, read the board. Tests and scripted sessions drive games
+/// through it.
+/// </summary>
+/// <example>
+/// <code>
+/// var game = new GameHost();
+/// game.LoadBoard("R R R . . . .");
+/// game.Place(3, DominoType.Red);
+/// game.Advance(0.3);
+/// // the row has cleared
+/// </code>
+/// </example>
+public class GameHost : HeadlessHost
+{
+    public const string PieceLetters = "RGYPO";
+
+    public GameHost(PlatformServices? services = null, Action<GameScene>? build = null, double frameSeconds = 1.0 / 60)
+        : base(build ?? LinefallScene.Build, services ?? PlatformServices.InMemory(), LinefallScene.Canvas, frameSeconds)
+    {
+        Settle();
+    }
+
+    public Manager Hub => Within(() => Manager.Use);
+    public GameplayField Field => Hub.GameplayField ?? throw new InvalidOperationException("The scene has no field.");
+    public SaveData Store => Within(() => SaveData.Use);
+    public IReadOnlyList<Cell> Cells => Field.AllCells;
+
+    public Cell Cell(int index) => Cells[index];
+
+    public Cell Cell(int row, int column) => Cells[row * Hub.MapSize + column];
+
+    /// <summary>Starts a new game as the main menu does: score 0, a fresh board and the first drop.</summary>
+    public void NewGame()
+    {
+        Within(() =>
+        {
+            Hub.TotalScore = 0;
+            Hub.IsGameSession = true;
+            Field.LoadMap(false);
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// Starts a game on a board given as up to seven rows of letters (R G Y P O, '.' empty,
+    /// separated by spaces or not), like a resumed game: each piece is restored and gets its line check.
+    /// </summary>
+    public bool LoadBoard(string picture, int[]? next = null, int score = 0, int level = 1, int combinations = 0, int nextCount = 3)
+    {
+        var map = new Map
+        {
+            currentScore = score,
+            currentLevel = level,
+            countCombination = combinations,
+            nextCellsCount = nextCount,
+        };
+        map.map.mapDominoDataType = ParsePicture(picture);
+        var set = next ?? [0, 1, 2];
+        for (var i = 0; i < set.Length && i < NextDominosData.Length; i++)
+            map.next.next[i] = set[i];
+        return Within(() =>
+        {
+            Hub.IsGameSession = true;
+            return Field.LoadMap(true, SnapshotText.Write(map));
+        });
+    }
+
+    /// <summary>Puts a piece on a cell as a drop would (or as the player's move, with <paramref name="isGenerate"/> false).</summary>
+    public void Place(int index, DominoType type, bool isGenerate = true) =>
+        Within(() =>
+        {
+            Cell(index).AddDomino(Field.SetDomino((int)type), isGenerate, false);
+            return 0;
+        });
+
+    /// <summary>The board as seven rows of letters ('.' for an empty cell).</summary>
+    public string BoardPicture()
+    {
+        var size = Hub.MapSize;
+        var text = new StringBuilder();
+        for (var row = 0; row < size; row++)
+        {
+            if (row > 0)
+                text.Append('\n');
+            for (var column = 0; column < size; column++)
+            {
+                var cell = Cell(row, column);
+                text.Append(cell.IsOccupied ? PieceLetters[cell.PieceType] : '.');
+            }
+        }
+        return text.ToString();
+    }
+
+    public static int[] ParsePicture(string picture)
+    {
+        var types = Enumerable.Repeat(DominoTypes.None, CellData.Length).ToArray();
+        var i = 0;
+        foreach (var ch in picture)
+        {
+            if (char.IsWhiteSpace(ch))
+                continue;
+            if (i >= types.Length)
+                throw new ArgumentException("The picture has more than 49 cells.", nameof(picture));
+            types[i++] = ch == '.' ? DominoTypes.None : PieceLetters.IndexOf(ch) is var t and >= 0 ? t : throw new ArgumentException($"Unknown piece letter '{ch}'.", nameof(picture));
+        }
+        return types;
+    }
+
+    /// <summary>Runs game code with this host's scene as the current one.</summary>
+    public T Within<T>(Func<T> action)
+    {
+        GameScene.Current = Scene;
+        return action();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Linefall.Engine.Ui;
+using Linefall.Field;
+using Linefall.Session;
+
+namespace Linefall.Scene;
+
+/// <summary>
+/// The board's part of the scene: the three board parents (a portrait phone, a tall phone and a
+/// wide window), their grids, the booster row under the board and the booster column beside it.
+/// Positions are in reference-canvas units, y measured up from each anchor.
+/// </summary>
+public static class BoardSceneData
+{
+    public const float SideMargin = 80;
+    public const float TabletBoardSide = 860;
+
+    public static FieldLayout Build(UiNode canvas)
+    {
+        var gameplay = canvas.Add(new UiNode("Gameplay")).Stretch();
+        var portrait = gameplay.Add(TopBoard("Board Default"));
+        var tallPhone = gameplay.Add(TopBoard("Board Tall Phone"));
+        tallPhone.SetActive(false);
+        var tablet = gameplay.Add(new GridLayout("Board Wide") { Columns = 7 });
+        tablet.Place(new Vector2(0.5f, 0.5f), new Vector2(-90, -40), new Vector2(TabletBoardSide, TabletBoardSide));
+        tablet.SetActive(false);
+
+        var bottom = gameplay.Add(new GridLayout("Boosters Bottom")
+        {
+            Columns = 4,
+            CellSize = new Vector2(170, 170),
+            Spacing = new Vector2(50, 0),
+            AlignTop = true,
+        });
+        bottom.AnchorMin = new Vector2(0, 1);
+        bottom.AnchorMax = new Vector2(1, 1);
+        bottom.Pivot = new Vector2(0.5f, 1);
+        bottom.SizeDelta = new Vector2(-SideMargin, 200);
+        var side = gameplay.Add(new GridLayout("Boosters Side") { Columns = 1, CellSize = new Vector2(160, 160), Spacing = new Vector2(0, 40) });
+        side.Place(new Vector2(0.5f, 0.5f), new Vector2(TabletBoardSide / 2 + 60, -40), new Vector2(180, TabletBoardSide));
+
+        var bonuses = new UiNode[]
+        {
+            bottom.Add(new Button("Bonus Dynamite", "booster-dynamite")),
+            bottom.Add(new Button("Bonus Bomb", "booster-bomb")),
+            bottom.Add(new Button("Bonus Remove", "booster-remove")),
+            bottom.Add(new Button("Bonus Undo", "booster-undo")),
+        };
+
+        return new FieldLayout
+        {
+            TransformDefault = portrait,
+            TransformTallPhone = tallPhone,
+            TransformTablet = tablet,
+            Layouts = [(GridLayout)portrait, (GridLayout)tallPhone, tablet],
+            BottomBonusesParent = bottom,
+            TabletBonusesParent = side,
+            Bonuses = bonuses,
+            CellTemplate = CellTemplate.Create,
+            PairedTile = "tile-light",
+            UnpairedTile = "tile-dark",
+        };
+    }
+
+    /// <summary>The image that marks the target cell of a move, drawn over the board.</summary>
+    public static Image TargetMarker(UiNode canvas)
+    {
+        var marker = canvas.Add(new Image("Target Marker", "target-marker"));
+        marker.AnchorMin = new Vector2(0, 1);
+        marker.AnchorMax = new Vector2(0, 1);
+        marker.SizeDelta = new Vector2(140, 140);
+        marker.SetActive(false);
+        return marker;
+    }
+
+    private static GridLayout TopBoard(string name)
+    {
+        var grid = new GridLayout(name) { Columns = 7, AlignTop = true };
+        grid.AnchorMin = new Vector2(0, 1);
+        grid.AnchorMax = new Vector2(1, 1);
+        grid.Pivot = new Vector2(0.5f, 1);
+        grid.SizeDelta = new Vector2(-SideMargin, 1000);
+        grid.AnchoredPosition = new Vector2(0, -625);
+        return grid;
+    }
+
+    public static void Attach(Manager hub, Image marker) => hub.TargetPosition = marker;
+}

@@ -1,0 +1,7 @@
+namespace Linefall.Screens;
+
+public enum CurrentScreen
+{
+    MainMenu = 0,
+    Gameplay = 1,
+}

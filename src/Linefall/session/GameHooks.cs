@@ -1,0 +1,21 @@
+using Linefall.Analytics;
+using Linefall.Audio;
+using Linefall.Field;
+using Linefall.Screens;
+
+namespace Linefall.Session;
+
+/// <summary>
+/// The hooks from the rules to the parts of the game that stand on them. Each answers with a no-op
+/// until the scene attaches the real object, so the rules run alone in tests.
+/// </summary>
+public sealed class GameHooks
+{
+    public IFieldHooks Field { get; set; } = new NoFieldHooks();
+    public IBoosterHooks Boosters { get; set; } = NoBoosterHooks.Instance;
+    public IGameScreenHooks Screen { get; set; } = NoGameScreenHooks.Instance;
+    public ISoundHooks Sound { get; set; } = NoSoundHooks.Instance;
+    public IAnalyticsHooks Analytics { get; set; } = NoAnalyticsHooks.Instance;
+    public ITutorialHooks Tutorial { get; set; } = NoTutorialHooks.Instance;
+    public IGameOverHooks GameOver { get; set; } = NoGameOverHooks.Instance;
+}

@@ -1,0 +1,78 @@
+using Linefall.Board;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+using Linefall.Field;
+
+namespace Linefall.Session;
+
+/// <summary>
+/// The session hub: the one object through which the rest of the game reaches the running game's
+/// state: the score sheet, the interaction flags of moving pieces and aiming the Bomb, and the
+/// references to the field, the screens and the booster buttons.
+/// </summary>
+public sealed partial class Manager : SceneObject
+{
+    private readonly int m_mapSize = 7;
+    private bool m_canToNextClick = true;
+    private bool m_isConnectedOnLastCheking = true;
+
+    public Manager() : base("Manager")
+    {
+        Score = new ScoreSheet(Hooks);
+    }
+
+    /// <summary>The current scene's hub.</summary>
+    public static Manager Use => TryUse ?? throw new InvalidOperationException("The scene has no session hub.");
+
+    /// <summary>The current scene's hub, or null when the scene has none.</summary>
+    public static Manager? TryUse => GameScene.Current?.Instances.Get<Manager>();
+
+    public GameHooks Hooks { get; } = new();
+    public ScoreSheet Score { get; }
+
+    public Skin CurrentGameplaySkin { get; set; } = Skin.Default;
+
+    public GameplayField? GameplayField { get; set; }
+
+    /// <summary>The image that marks the target cell of a move.</summary>
+    public Image? TargetPosition { get; set; }
+
+    /// <summary>The offered languages, each "display name#code".</summary>
+    public List<string> Languages { get; } = [];
+
+    public int MapSize => m_mapSize;
+    public bool isChangingLevel { get; set; }
+
+    public int TotalScore { get => Score.TotalScore; set => Score.TotalScore = value; }
+    public int CurrentLevel { get => Score.CurrentLevel; set => Score.CurrentLevel = value; }
+    public int TotalCountOfCombination { get => Score.TotalCountOfCombination; set => Score.TotalCountOfCombination = value; }
+    public int countToNextLevel => Score.countToNextLevel;
+    public int NextCellsCount { get => Score.NextCellsCount; set => Score.NextCellsCount = value; }
+    public int countRoundsWithComb { get => Score.countRoundsWithComb; set => Score.countRoundsWithComb = value; }
+
+    public void CheckCurrentLevel() => Score.CheckCurrentLevel();
+
+    public bool CanToNextClick { get => m_canToNextClick; set => m_canToNextClick = value; }
+    public bool IsGameSession { get; set; }
+    public Cell? CurrentSelectedCell { get; set; }
+    public Domino? CurrentSelectedDomino { get; set; }
+    public bool IsSelected { get; set; }
+    public Cell? CurrentDragCell { get; set; }
+    public Cell? TargetDragCell { get; set; }
+    public bool isFirstClick { get; set; } = true;
+    public bool isSecondClick { get; set; }
+    public bool isDrag { get; set; }
+    public bool isDraging { get; set; }
+    public bool isReadyForDrag { get; set; }
+    public bool isStartDragging { get; set; }
+    public bool IsBombSelected { get; set; }
+    public int CurrentWaypointCount { get; set; }
+    public bool IsConnectedOnLastChecking { get => m_isConnectedOnLastCheking; set => m_isConnectedOnLastCheking = value; }
+
+    /// <summary>Whether the guided first game is still pending.</summary>
+    public bool IsTutorial => Hooks.Tutorial.IsPending(false);
+
+    protected override void OnCreate() => Scene.Instances.Set(this);
+
+    protected override void OnDestroy() => Scene.Instances.Remove(this);
+}
