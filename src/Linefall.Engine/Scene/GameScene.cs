@@ -104,9 +104,11 @@ public sealed class GameScene
             if (obj.ActiveInHierarchy && !obj.IsDestroyed)
                 Guard(obj, () => obj.RunUpdate(dt));
         }
+        // The due calls move the clock, so the frame's end is fixed before they run.
+        var frameEnd = Clock.NowTicks + frameTicks;
         Tweens.Update(dt);
-        Scheduler.RunDue(Clock.NowTicks + frameTicks);
-        Clock.MoveTo(Clock.NowTicks + frameTicks);
+        Scheduler.RunDue(frameEnd);
+        Clock.MoveTo(frameEnd);
         Routines.Poll();
         foreach (var obj in Snapshot())
         {
