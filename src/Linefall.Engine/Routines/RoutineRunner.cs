@@ -11,6 +11,7 @@ public sealed class RoutineRunner
     private const string ResumeCallName = "routine-resume";
     private readonly Scheduler _scheduler;
     private readonly List<Routine> _running = [];
+    private long _polls;
 
     public RoutineRunner(Scheduler scheduler) => _scheduler = scheduler;
 
@@ -46,8 +47,6 @@ public sealed class RoutineRunner
     /// <summary>Resumes every routine whose condition now holds (one-frame waits included).</summary>
     public void Poll()
     {
-        if (_running.Count == 0)
-            return;
         foreach (var routine in _running.ToArray())
         {
             if (!routine.IsRunning || routine.PollCondition is null)
@@ -65,6 +64,7 @@ public sealed class RoutineRunner
             if (ready)
                 Step(routine);
         }
+        _polls++;
     }
 
     private void Step(Routine routine)
@@ -96,8 +96,10 @@ public sealed class RoutineRunner
                 routine.PollCondition = until.Condition;
                 break;
             default:
-                var resumeFrame = false;
-                routine.PollCondition = () => resumeFrame || !(resumeFrame = true);
+                // Resume at the next frame's poll: this frame's poll is skipped unless it is the
+                // one running now (a routine that waits a frame again from inside the poll).
+                var yieldedAt = _polls;
+                routine.PollCondition = () => _polls > yieldedAt;
                 break;
         }
     }
