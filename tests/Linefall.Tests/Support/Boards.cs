@@ -25,7 +25,7 @@ public static class Boards
         var game = new GameHost();
         var hooks = HookRecorder.AttachTo(game.Hub);
         Assert.True(game.LoadBoard(picture, score: score));
-        game.Advance(0.35);
+        game.Advance(1.05);
         Assert.Equal(score, game.Hub.TotalScore);
         hooks.Awards.Clear();
         hooks.Events.Clear();
