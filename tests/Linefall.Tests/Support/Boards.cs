@@ -19,10 +19,22 @@ public static class Boards
     public static string Rows(string flat) =>
         string.Join("\n", Enumerable.Range(0, 7).Select(r => flat.Substring(r * 7, 7)));
 
-    /// <summary>A game with a recorder attached and the given board restored and settled (its own checks run).</summary>
-    public static (GameHost Game, HookRecorder Hooks) Start(string picture, int score = 0)
+    /// <summary>
+    /// A full board with no two neighbours of one colour in any direction, as a flat picture;
+    /// the cells listed are left empty.
+    /// </summary>
+    public static string Patterned(params int[] empty)
     {
-        var game = new GameHost();
+        var chars = Enumerable.Range(0, 49).Select(i => "RGYPO"[(i / 7 + 2 * (i % 7)) % 5]).ToArray();
+        foreach (var i in empty)
+            chars[i] = '.';
+        return Rows(new string(chars));
+    }
+
+    /// <summary>A game with a recorder attached and the given board restored and settled (its own checks run).</summary>
+    public static (GameHost Game, HookRecorder Hooks) Start(string picture, int score = 0, Linefall.Engine.Services.PlatformServices? services = null)
+    {
+        var game = new GameHost(services);
         var hooks = HookRecorder.AttachTo(game.Hub);
         Assert.True(game.LoadBoard(picture, score: score));
         game.Advance(1.05);
