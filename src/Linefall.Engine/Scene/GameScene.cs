@@ -106,10 +106,11 @@ public sealed class GameScene
         }
         // The due calls move the clock, so the frame's end is fixed before they run.
         var frameEnd = Clock.NowTicks + frameTicks;
-        Tweens.Update(dt);
         Scheduler.RunDue(frameEnd);
         Clock.MoveTo(frameEnd);
         Routines.Poll();
+        // After the calls and routines, so a tween one of them starts is drawn at the frame's end time.
+        Tweens.Update(frameEnd);
         foreach (var obj in Snapshot())
         {
             if (obj.ActiveInHierarchy && !obj.IsDestroyed)

@@ -1,3 +1,5 @@
+using Linefall.Engine.Time;
+
 namespace Linefall.Engine.Tweens;
 
 /// <summary>A value animation from the target's value at its start to a goal, eased out.</summary>
@@ -6,14 +8,18 @@ public sealed class Tween
     private readonly Action<float> _apply;
     private readonly float _from;
     private readonly float _to;
+    private readonly long _startTicks;
+    private readonly long _durationTicks;
 
-    internal Tween(object target, string property, float from, float to, float duration, Action<float> apply)
+    internal Tween(object target, string property, float from, float to, float duration, long startTicks, Action<float> apply)
     {
         Target = target;
         Property = property;
         _from = from;
         _to = to;
         Duration = duration;
+        _startTicks = startTicks;
+        _durationTicks = FrameClock.ToTicks(duration);
         _apply = apply;
     }
 
@@ -25,12 +31,15 @@ public sealed class Tween
 
     public void Cancel() => IsDone = true;
 
-    internal void Step(float dt)
+    // Timed on clock ticks from the start, so it ends exactly at its end time whatever the frames
+    // and however far into a frame it was started.
+    internal void Step(long nowTicks)
     {
         if (IsDone)
             return;
-        Elapsed = MathF.Min(Duration, Elapsed + dt);
-        var t = Duration <= 0 ? 1 : Elapsed / Duration;
+        var elapsedTicks = Math.Clamp(nowTicks - _startTicks, 0, _durationTicks);
+        Elapsed = (float)elapsedTicks / FrameClock.TicksPerSecond;
+        var t = _durationTicks <= 0 ? 1 : (float)elapsedTicks / _durationTicks;
         var eased = 1 - (1 - t) * (1 - t);
         _apply(t >= 1 ? _to : _from + (_to - _from) * eased);
         if (t >= 1)

@@ -36,7 +36,7 @@ public sealed class TweenRunner
 
     public void CancelAll(object target) => _tweens.RemoveAll(t => ReferenceEquals(t.Target, target));
 
-    internal void Update(float dt)
+    internal void Update(long frameEndTicks)
     {
         if (_tweens.Count == 0)
             return;
@@ -44,7 +44,7 @@ public sealed class TweenRunner
         {
             if (tween.Target is SceneObject { IsDestroyed: true })
                 tween.Cancel();
-            tween.Step(dt);
+            tween.Step(frameEndTicks);
         }
         _tweens.RemoveAll(t => t.IsDone);
         _scene.MarkDirty();
@@ -57,7 +57,7 @@ public sealed class TweenRunner
             apply(to);
             return null;
         }
-        var tween = new Tween(target, property, from, to, duration, apply);
+        var tween = new Tween(target, property, from, to, duration, _scene.Clock.NowTicks, apply);
         _tweens.Add(tween);
         _scene.MarkDirty();
         return tween;
