@@ -1,0 +1,185 @@
+using System.Text.RegularExpressions;
+using Linefall.Board;
+using Linefall.Field;
+using Linefall.Hosting;
+using Linefall.Store;
+using Linefall.Tests.Support;
+
+namespace Linefall.Tests.Field;
+
+public class SavedGameTests
+{
+    [Fact]
+    public void The_snapshot_text_is_one_line_with_members_in_order()
+    {
+        var map = new Map { currentLevel = 1, nextCellsCount = 3 };
+        map.map.mapDominoDataType = Enumerable.Repeat(-1, 49).ToArray();
+        map.next.next = [2, 0, 4, -1, -1, -1];
+
+        Assert.Equal(
+            "{\"map\":{\"mapDominoDataType\":[" + string.Join(",", Enumerable.Repeat("-1", 49)) + "]},\"next\":{\"next\":[2,0,4,-1,-1,-1]},"
+            + "\"bomb\":0,\"remove\":0,\"dynamite\":0,\"currentScore\":0,\"currentLevel\":1,\"countCombination\":0,\"nextCellsCount\":3}",
+            SnapshotText.Write(map));
+    }
+
+    [Fact]
+    public void A_new_game_is_saved_0_8_s_after_it_starts()
+    {
+        var game = new GameHost();
+        game.NewGame();
+        game.Advance(0.79);
+        Assert.Equal("", game.Store.GetString(SaveKeys.LastMap, ""));
+        game.Advance(0.01);
+
+        var text = game.Store.GetString(SaveKeys.LastMap, "");
+        var map = SnapshotText.TryParse(text, out _)!;
+        Assert.Equal(3, map.map.mapDominoDataType.Count(t => t >= 0));
+        Assert.Equal(46, map.map.mapDominoDataType.Count(t => t == -1));
+        Assert.Equal(game.Field.NextSet.Select(d => d.type).Concat([-1, -1, -1]), map.next.next);
+        Assert.Equal((0, 1, 0, 3, 0, 0, 0), (map.currentScore, map.currentLevel, map.countCombination, map.nextCellsCount, map.bomb, map.remove, map.dynamite));
+        Assert.Matches(new Regex("^\\{\"map\":\\{\"mapDominoDataType\":\\[[-0-9,]+\\]\\},\"next\":\\{\"next\":\\[[-0-9,]+\\]\\},\"bomb\":0,"), text);
+    }
+
+    [Fact]
+    public void Save_and_resume_restore_the_game_exactly()
+    {
+        var first = new GameHost();
+        first.LoadBoard(Boards.Rows("RG.Y..O" + new string('.', 35) + "P.....R"), next: [1, 2, 3, 4], score: 1234, level: 3, combinations: 25, nextCount: 4);
+        first.Advance(1.1);
+        first.Within(() =>
+        {
+            first.Field.SaveMap();
+            first.Store.SetValue(SaveKeys.UndoMap, "kept");
+            first.Store.SetSaveData();
+            return 0;
+        });
+
+        var second = new GameHost(first.Services);
+        Assert.True(second.Within(() => second.Field.LoadMap(true)));
+        second.Advance(0.35);
+
+        Assert.Equal(first.BoardPicture(), second.BoardPicture());
+        Assert.Equal([1, 2, 3, 4], second.Field.NextSet.Select(d => d.type));
+        Assert.Equal((1234, 3, 25, 4), (second.Hub.TotalScore, second.Hub.CurrentLevel, second.Hub.TotalCountOfCombination, second.Hub.NextCellsCount));
+        Assert.Equal("kept", second.Store.GetString(SaveKeys.UndoMap, ""));
+    }
+
+    [Theory]
+    [InlineData(8, 6)]
+    [InlineData(1, 3)]
+    [InlineData(-5, 3)]
+    public void The_stored_set_size_is_clamped(int stored, int loaded)
+    {
+        var game = new GameHost();
+        game.LoadBoard(Boards.Empty, nextCount: stored);
+
+        Assert.Equal(loaded, game.Hub.NextCellsCount);
+    }
+
+    [Fact]
+    public void A_selected_piece_is_saved_on_its_cell()
+    {
+        var (game, _) = Boards.Start(Boards.With('G', 12));
+        game.Within(() =>
+        {
+            game.Cell(12).Action();
+            game.Field.SaveMap();
+            return 0;
+        });
+
+        var map = SnapshotText.TryParse(game.Store.GetString(SaveKeys.LastMap, ""), out _)!;
+        Assert.Equal((int)DominoType.Green, map.map.mapDominoDataType[12]);
+    }
+
+    [Fact]
+    public void The_printout_of_an_empty_board_holds_49_empty_cells_and_the_set()
+    {
+        var (game, _) = Boards.Start(Boards.Empty);
+        var text = game.Within(() => game.Field.GetCurrentJSONMap(0, 1, 0, 3));
+        var map = SnapshotText.TryParse(text, out _)!;
+
+        Assert.All(map.map.mapDominoDataType, t => Assert.Equal(-1, t));
+        Assert.Equal([0, 1, 2, -1, -1, -1], map.next.next);
+    }
+
+    private static string Valid() => new GameHost().Within(() => SnapshotText.Write(new Map
+    {
+        map = new CellData { mapDominoDataType = Enumerable.Repeat(-1, 49).ToArray() },
+        currentLevel = 1,
+        nextCellsCount = 3,
+    }));
+
+    public static TheoryData<string, string> BadSnapshots()
+    {
+        var valid = Valid();
+        return new TheoryData<string, string>
+        {
+            { "not JSON", "{\"map\":" },
+            { "the marker", "Empty" },
+            { "empty", "" },
+            { "a JSON array", "[1,2,3]" },
+            { "48 cells", valid.Replace("[-1,-1,", "[-1,") },
+            { "7 next entries", valid.Replace("\"next\":[-1,", "\"next\":[-1,-1,") },
+            { "piece code 5", valid.Replace("[-1,-1,", "[5,-1,") },
+            { "piece code -2", valid.Replace("[-1,-1,", "[-2,-1,") },
+            { "a fraction", valid.Replace("[-1,-1,", "[0.5,-1,") },
+            { "no score", valid.Replace(",\"currentScore\":0", "") },
+            { "no next set", valid.Replace("\"next\":{\"next\":[-1,-1,-1,-1,-1,-1]},", "") },
+            { "negative score", valid.Replace("\"currentScore\":0", "\"currentScore\":-5") },
+            { "level 0", valid.Replace("\"currentLevel\":1", "\"currentLevel\":0") },
+            { "huge booster count", valid.Replace("\"bomb\":0", "\"bomb\":99999999") },
+            { "score past 32 bits", valid.Replace("\"currentScore\":0", "\"currentScore\":99999999999") },
+            { "a text for a number", valid.Replace("\"currentLevel\":1", "\"currentLevel\":\"1\"") },
+            { "far too long", valid + new string(' ', 70_000) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadSnapshots))]
+    public void A_bad_saved_game_is_refused_whole_and_a_new_game_still_starts(string why, string text)
+    {
+        var (game, _) = Boards.Start(Boards.With('R', 5, 9, 33), score: 700);
+        game.Store.SetValue(SaveKeys.LastMap, text);
+        var before = (game.BoardPicture(), game.Hub.TotalScore, game.Hub.CurrentLevel, string.Join(",", game.Field.NextSet.Select(d => d.type)));
+        var lines = game.Log.Count();
+
+        var loaded = game.Within(() => game.Field.LoadMap(true));
+        game.Advance(1);
+
+        Assert.False(loaded, why);
+        Assert.Equal(before, (game.BoardPicture(), game.Hub.TotalScore, game.Hub.CurrentLevel, string.Join(",", game.Field.NextSet.Select(d => d.type))));
+        Assert.InRange(game.Log.Count() - lines, text is "" or "Empty" ? 0 : 1, 1);
+        game.NewGame();
+        game.Advance(0.3);
+        Assert.Equal(3, game.Cells.Count(c => c.HasDomino));
+    }
+
+    [Fact]
+    public void Extra_members_and_another_order_are_read_by_name()
+    {
+        var text = Valid().Replace("{\"map\":", "{\"extra\":[1,{\"x\":2}],\"map\":");
+        var reordered = "{\"nextCellsCount\":4," + text[1..].Replace(",\"nextCellsCount\":3", "");
+
+        var map = SnapshotText.TryParse(reordered, out var reason);
+
+        Assert.True(map is not null, reason);
+        Assert.Equal(4, map!.nextCellsCount);
+    }
+
+    [Fact]
+    public void The_store_keeps_the_snapshot_through_its_text_format()
+    {
+        var game = new GameHost();
+        game.NewGame();
+        game.Advance(1);
+        game.Within(() =>
+        {
+            game.Store.SetSaveData();
+            return 0;
+        });
+
+        var persisted = game.Services.Store.GetString(SaveKeys.Application, "");
+        Assert.DoesNotContain('^', game.Store.GetString(SaveKeys.LastMap, ""));
+        Assert.Contains("Cell-Map-Last^{\"map\":", persisted);
+    }
+}

@@ -1,0 +1,120 @@
+using Linefall.Session;
+using Linefall.Store;
+using Linefall.Tests.Support;
+
+namespace Linefall.Tests.Field;
+
+public class UndoTests
+{
+    private static void Move(Linefall.Hosting.GameHost game, int from, int to) => game.Within(() =>
+    {
+        game.Cell(from).Action();
+        game.Hub.TargetDragCell = game.Cell(to);
+        game.Cell(to).Action();
+        game.Hub.TargetDragCell = null;
+        return 0;
+    });
+
+    private static bool Undo(Linefall.Hosting.GameHost game) => game.Within(() => game.Field.LoadUndoMap() is not null);
+
+    [Fact]
+    public void Undo_after_a_move_that_cleared_nothing_brings_back_the_board_and_set_before_it()
+    {
+        var (game, _) = Boards.Start(Boards.With('Y', 0, 30), score: 40);
+        game.LoadBoard(Boards.With('Y', 0, 30), next: [1, 2, 3], score: 40);
+        game.Advance(1.1);
+        var before = game.BoardPicture();
+
+        Move(game, 0, 20);
+        game.Advance(1.0);
+        Assert.Equal(5, game.Cells.Count(c => c.HasDomino));
+
+        Assert.True(Undo(game));
+        game.Advance(0.35);
+        Assert.Equal(before, game.BoardPicture());
+        Assert.Equal([1, 2, 3], game.Field.NextSet.Select(d => d.type));
+        Assert.Equal(40, game.Hub.TotalScore);
+        Assert.Equal(SaveKeys.Empty, game.Store.GetString(SaveKeys.UndoMap, ""));
+
+        game.Advance(1.2);
+        Assert.NotEqual(SaveKeys.Empty, game.Store.GetString(SaveKeys.UndoMap, ""));
+    }
+
+    [Fact]
+    public void Undo_after_a_line_takes_back_the_clear_and_its_points()
+    {
+        var (game, _) = Boards.Start(Boards.With('R', 0, 1, 2, 40));
+        var before = game.BoardPicture();
+        Move(game, 40, 3);
+        game.Advance(0.35);
+        Assert.Equal(20, game.Hub.TotalScore);
+
+        Assert.True(Undo(game));
+        game.Advance(0.35);
+
+        Assert.Equal(before, game.BoardPicture());
+        Assert.Equal(0, game.Hub.TotalScore);
+        Assert.Equal(0, game.Hub.TotalCountOfCombination);
+    }
+
+    [Fact]
+    public void Undo_restores_the_booster_counts_of_the_snapshot_but_not_the_undo_count()
+    {
+        var (game, hooks) = Boards.Start(Boards.With('G', 0));
+        hooks.Counts[BonusType.Bomb] = 3;
+        hooks.Counts[BonusType.Undo] = 2;
+        Move(game, 0, 5);
+        game.Advance(0.35);
+        hooks.Counts[BonusType.Bomb] = 2;
+        hooks.Counts[BonusType.Undo] = 1;
+
+        Assert.True(Undo(game));
+
+        Assert.Equal(3, hooks.Counts[BonusType.Bomb]);
+        Assert.Equal(1, hooks.Counts[BonusType.Undo]);
+    }
+
+    [Fact]
+    public void A_reward_after_the_move_survives_the_undo()
+    {
+        var (game, hooks) = Boards.Start(Boards.With('G', 0));
+        Move(game, 0, 5);
+        game.Advance(0.35);
+        hooks.Counts[BonusType.Remove] = 1;
+        game.Within(() =>
+        {
+            game.Field.UpdateLastUndoMap();
+            return 0;
+        });
+
+        Assert.True(Undo(game));
+
+        Assert.Equal(1, hooks.Counts[BonusType.Remove]);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Empty")]
+    [InlineData("{\"map\":{}}")]
+    public void With_nothing_to_undo_nothing_changes(string? stored)
+    {
+        var (game, hooks) = Boards.Start(Boards.With('P', 8, 16), score: 100);
+        if (stored is not null)
+            game.Store.SetValue(SaveKeys.UndoMap, stored);
+        hooks.Counts[BonusType.Bomb] = 4;
+        var before = game.BoardPicture();
+
+        Assert.False(Undo(game));
+        game.Within(() =>
+        {
+            game.Field.UpdateLastUndoMap();
+            return 0;
+        });
+
+        Assert.Contains("Fatal Error in load Undo", game.Log);
+        Assert.Equal(before, game.BoardPicture());
+        Assert.Equal(100, game.Hub.TotalScore);
+        Assert.Equal(4, hooks.Counts[BonusType.Bomb]);
+        Assert.Equal(stored ?? "", game.Store.GetString(SaveKeys.UndoMap, ""));
+    }
+}
