@@ -1,6 +1,8 @@
+using Linefall.Desktop.Window;
+
 namespace Linefall.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main() => new DesktopHost(HostOptions.FromEnvironment()).Run();
 }

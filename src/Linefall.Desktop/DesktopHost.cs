@@ -1,0 +1,79 @@
+using System.Globalization;
+using Linefall.Desktop.Art;
+using Linefall.Desktop.Input;
+using Linefall.Desktop.Platform;
+using Linefall.Desktop.Rendering;
+using Linefall.Desktop.Samples;
+using Linefall.Desktop.Text;
+using Linefall.Desktop.Window;
+using Linefall.Engine.Hosting;
+using Linefall.Engine.Services;
+using Linefall.Scene;
+
+namespace Linefall.Desktop;
+
+/// <summary>
+/// Puts the desktop game together: log, data folder, window, services, scene, renderer and loop;
+/// and takes it apart in order when the game quits, telling the scene and saving first.
+/// </summary>
+internal sealed class DesktopHost
+{
+    private const string LogFileName = "linefall.log";
+    private readonly HostOptions _options;
+
+    public DesktopHost(HostOptions options) => _options = options;
+
+    public int Run()
+    {
+        using var log = new DesktopLog();
+        var dataFolder = OpenDataFolder(log);
+        if (dataFolder is not null)
+            log.OpenFile(Path.Combine(dataFolder, LogFileName));
+        using var quit = new QuitRequests();
+
+        var store = OpenStore(log);
+        using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), log);
+        var services = DesktopServices.Create(log, store);
+        using var fonts = new FontSet(log, ChineseFor(CultureInfo.CurrentUICulture));
+        using var shaper = new TextShaper(fonts);
+        using var text = new TextCache(new TextRasterizer(shaper));
+        using var art = new ArtCache();
+        var renderer = new UiRenderer(art, text, log);
+
+        var runner = new SceneRunner(services, LinefallScene.Canvas, SampleScenes.For(_options.Sample, log) ?? LinefallScene.Build);
+        var pointer = new PointerInput();
+        var events = new ApplicationEventsPump(log);
+        var loop = new FrameLoop(runner, window, renderer, pointer, [pointer, new HostKeys(window.ToggleFullscreen)], events, quit, log);
+        log.Info($"Linefall {services.App.Version} started; language {services.App.SystemLanguage}; data in {dataFolder ?? "(none)"}.");
+
+        loop.Run(_options.SmokeSeconds);
+
+        events.Quit(runner.Scene, quit.Reason);
+        store.Flush();
+        window.SavePlacement();
+        if (_options.ScreenshotPath is not null)
+            loop.DrawFrame(_options.ScreenshotPath);
+        runner.Scene.TearDown();
+        log.Info($"Linefall quit ({quit.Reason}) after {loop.DrawnFrames} drawn frames.");
+        return 0;
+    }
+
+    private static string? OpenDataFolder(ILog log)
+    {
+        try
+        {
+            return DataFolder.Ensure();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The data folder cannot be created ({e.Message}); nothing will be kept between runs.");
+            return null;
+        }
+    }
+
+    // The disk store lands separately; until then the game runs on the in-memory entries.
+    private static IKeyValueStore OpenStore(ILog log) => new KeyValueEntries(log);
+
+    private static string ChineseFor(CultureInfo culture) =>
+        culture.TwoLetterISOLanguageName == "zh" ? ScriptHint.ChineseFor(culture.Name) : ScriptHint.SimplifiedChinese;
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Linefall.Desktop.Art;
+using Linefall.Desktop.Text;
+using Linefall.Engine.Services;
+using Linefall.Engine.Ui;
+using Raylib_cs;
+using Image = Linefall.Engine.Ui.Image;
+
+namespace Linefall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI tree from the canvas down, parents before children, later siblings on top: images as
+/// painted sprites or plain rounded rectangles, labels as rasterised text. It knows nodes, not the game.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private const float PlainCornerRadius = 12;
+    private readonly ArtCache _art;
+    private readonly TextCache _text;
+    private readonly ILog _log;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private Letterbox _box;
+    private float _pixelScale = 1;
+
+    public UiRenderer(ArtCache art, TextCache text, ILog log)
+    {
+        _art = art;
+        _text = text;
+        _log = log;
+    }
+
+    public static readonly Color Backdrop = new(14, 17, 26, 255);
+
+    /// <summary>Draws <paramref name="canvas"/> through <paramref name="box"/>; <paramref name="pixelScale"/> is framebuffer pixels per window unit.</summary>
+    public void Draw(UiNode canvas, Letterbox box, float pixelScale)
+    {
+        _box = box;
+        _pixelScale = pixelScale > 0 ? pixelScale : 1;
+        Raylib.ClearBackground(Backdrop);
+        var view = box.Viewport;
+        Raylib.BeginScissorMode((int)MathF.Floor(view.X), (int)MathF.Floor(view.Y), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
+        Walk(canvas, Transform2D.Identity, 1);
+        Raylib.EndScissorMode();
+        _art.EndFrame();
+        _text.EndFrame();
+    }
+
+    private void Walk(UiNode node, Transform2D parent, float parentOpacity)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+            return;
+        var opacity = parentOpacity * node.Opacity;
+        if (opacity <= 0.002f || node.Scale == 0)
+            return;
+        var local = node.LocalRect;
+        var pivot = new Vector2(local.X + node.Pivot.X * local.Width, local.Y + (1 - node.Pivot.Y) * local.Height);
+        var topLeft = pivot + node.Scale * (new Vector2(local.X, local.Y) - pivot);
+        var transform = new Transform2D(parent.Apply(topLeft), parent.Scale * node.Scale);
+        var rect = new RectF(transform.Offset.X, transform.Offset.Y, local.Width * transform.Scale, local.Height * transform.Scale);
+
+        try
+        {
+            switch (node)
+            {
+                case Label label:
+                    DrawLabel(label, rect, transform.Scale, opacity);
+                    break;
+                case Image image:
+                    DrawImage(image, rect, transform.Scale, opacity);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Report($"draw:{node.GetType().Name}:{(node as Image)?.Sprite}", $"Drawing {node} failed: {e.Message}");
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (child is UiNode ui)
+                Walk(ui, transform, opacity);
+        }
+    }
+
+    private void DrawImage(Image image, RectF canvasRect, float scale, float opacity)
+    {
+        var color = image.Color;
+        if (image is Button { IsPressed: true, Interactable: true })
+            color = color with { R = color.R * 0.82f, G = color.G * 0.82f, B = color.B * 0.82f };
+        var tint = DrawColor.From(color, opacity);
+        if (tint.A == 0)
+            return;
+        var rect = _box.ToWindow(canvasRect);
+        if (rect.Width <= 0 || rect.Height <= 0)
+            return;
+        var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (ArtCache.Knows(image.Sprite))
+        {
+            var texture = _art.Get(image.Sprite!, rect.Width * _pixelScale, rect.Height * _pixelScale);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
+        }
+        else
+        {
+            if (image.Sprite is not null)
+                Report("sprite:" + image.Sprite, $"No art for sprite '{image.Sprite}'; drawing a plain rectangle.");
+            DrawPlain(dest, PlainCornerRadius * scale * _box.Scale, tint);
+        }
+        if (image is Toggle toggle)
+            DrawToggleBadge(rect, toggle.IsOn, opacity);
+    }
+
+    private void DrawPlain(Rectangle dest, float radius, Color tint)
+    {
+        var view = _box.Viewport;
+        var shortSide = MathF.Min(dest.Width, dest.Height);
+        var coversView = dest.X <= view.X + 0.5f && dest.Y <= view.Y + 0.5f
+            && dest.X + dest.Width >= view.Right - 0.5f && dest.Y + dest.Height >= view.Bottom - 0.5f;
+        radius = MathF.Min(radius, shortSide * 0.15f);
+        if (coversView || radius < 1)
+            Raylib.DrawRectangleRec(dest, tint);
+        else
+            Raylib.DrawRectangleRounded(dest, 2 * radius / shortSide, 8, tint);
+    }
+
+    private void DrawToggleBadge(RectF rect, bool on, float opacity)
+    {
+        var size = MathF.Min(rect.Width, rect.Height) * 0.38f;
+        var dest = new Rectangle(rect.Right - size * 0.9f, rect.Bottom - size * 0.9f, size, size);
+        var texture = _art.Get(on ? SpriteBook.ToggleOn : SpriteBook.ToggleOff, size * _pixelScale, size * _pixelScale);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, DrawColor.From(Rgba.White, opacity));
+    }
+
+    private void DrawLabel(Label label, RectF canvasRect, float scale, float opacity)
+    {
+        if (string.IsNullOrWhiteSpace(label.Text))
+            return;
+        var tint = DrawColor.From(label.Color, opacity);
+        if (tint.A == 0)
+            return;
+        var rect = _box.ToWindow(canvasRect);
+        var pixels = label.FontSize * scale * _box.Scale * _pixelScale;
+        if (pixels < 2)
+            return;
+        var (width, height) = _text.Measure(label.Text, pixels, label.Bold);
+        var fit = 1f;
+        var room = rect.Width * _pixelScale;
+        if (width > room && room > 0)
+            fit = room / width;
+        if (label.Text.Contains('\n') && height * fit > rect.Height * _pixelScale && rect.Height > 0)
+            fit = rect.Height * _pixelScale / height;
+        var size = Math.Max(2, fit < 1 ? (int)MathF.Floor(pixels * fit) : (int)MathF.Round(pixels));
+        var text = _text.Get(label.Text, size, label.Bold, label.Align);
+
+        var blockWidth = text.BlockWidth / _pixelScale;
+        var blockHeight = text.BlockHeight / _pixelScale;
+        var padding = text.Padding / _pixelScale;
+        var x = label.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - blockWidth,
+            _ => rect.X + (rect.Width - blockWidth) / 2,
+        };
+        var y = rect.Y + (rect.Height - blockHeight) / 2;
+        // Whole framebuffer pixels keep the glyphs as sharp as they were rasterised.
+        var left = MathF.Round((x - padding) * _pixelScale) / _pixelScale;
+        var top = MathF.Round((y - padding) * _pixelScale) / _pixelScale;
+        var texture = text.Texture;
+        var dest = new Rectangle(left, top, texture.Width / _pixelScale, texture.Height / _pixelScale);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
+    }
+
+    private void Report(string key, string message)
+    {
+        if (_reported.Add(key))
+            _log.Warning(message);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Linefall.Desktop.Art;
+using Linefall.Engine.Services;
+using Raylib_cs;
+
+namespace Linefall.Desktop.Window;
+
+/// <summary>
+/// The native window: portrait and resizable, high-DPI, Esc never closes it, kept running while
+/// minimised or unfocused, full screen on request, and its place remembered between runs.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 600;
+    public const int DefaultHeight = 1000;
+    public const int MinWidth = 360;
+    public const int MinHeight = 480;
+
+    private readonly string? _placementPath;
+    private readonly ILog _log;
+    private WindowPlacement? _windowed;
+
+    private GameWindow(string? placementPath, ILog log)
+    {
+        _placementPath = placementPath;
+        _log = log;
+    }
+
+    public static GameWindow Open(string title, string? placementPath, ILog log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        var saved = placementPath is null ? null : WindowPlacement.Load(placementPath);
+        Raylib.InitWindow(saved?.Width ?? DefaultWidth, saved?.Height ?? DefaultHeight, title);
+        var window = new GameWindow(placementPath, log);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        window.SetIcon();
+        window.Place(saved);
+        return window;
+    }
+
+    /// <summary>The drawable area in window units, the unit of mouse positions.</summary>
+    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Framebuffer pixels per window unit (2 on a doubled high-DPI screen).</summary>
+    public float PixelScale
+    {
+        get
+        {
+            var width = Raylib.GetScreenWidth();
+            return width > 0 ? MathF.Max(1, (float)Raylib.GetRenderWidth() / width) : 1;
+        }
+    }
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>Borderless full screen over the current monitor and back to the window as it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+            _windowed = Current();
+        Raylib.ToggleBorderlessWindowed();
+        _log.Info(IsFullscreen ? "Full screen." : "Windowed.");
+    }
+
+    public void SavePlacement()
+    {
+        if (_placementPath is null)
+            return;
+        try
+        {
+            var placement = IsFullscreen ? (_windowed ?? Current()) with { Fullscreen = true } : Current();
+            placement.Save(_placementPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Could not remember the window's place: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady())
+            Raylib.CloseWindow();
+    }
+
+    private static WindowPlacement Current()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void Place(WindowPlacement? saved)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        WindowPlacement placement;
+        if (saved is not null)
+        {
+            placement = saved.FitTo(screenWidth, screenHeight, MinWidth, MinHeight);
+        }
+        else
+        {
+            // A portrait window that fits a small screen too.
+            var height = screenHeight > 0 ? Math.Min(DefaultHeight, (int)(screenHeight * 0.9)) : DefaultHeight;
+            var width = Math.Max(MinWidth, height * DefaultWidth / DefaultHeight);
+            placement = new WindowPlacement((screenWidth - width) / 2, (screenHeight - height) / 2, width, height)
+                .FitTo(screenWidth, screenHeight, MinWidth, MinHeight);
+        }
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        if (saved?.Fullscreen == true)
+            ToggleFullscreen();
+    }
+
+    private unsafe void SetIcon()
+    {
+        var pixels = AppIcon.Rasterize();
+        fixed (byte* p = pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = p,
+                Width = AppIcon.Size,
+                Height = AppIcon.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+}
