@@ -40,8 +40,11 @@ public sealed class SceneRunner
 
     public void Reload()
     {
+        // Faults of the last frame and of the teardown carry over, so a strict host still reports them.
+        var faults = Scene.Faults;
         Scene.TearDown();
         Scene = Load();
+        Scene.Faults.InsertRange(0, faults);
     }
 
     /// <summary>The time of the next delayed call, if any (the desktop loop sleeps until then).</summary>

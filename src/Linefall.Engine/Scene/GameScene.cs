@@ -101,7 +101,8 @@ public sealed class GameScene
         var dt = (float)frameTicks / FrameClock.TicksPerSecond;
         foreach (var obj in Snapshot())
         {
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+            // One that became active during this frame waits for its start, next frame.
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.Started)
                 Guard(obj, () => obj.RunUpdate(dt));
         }
         // The due calls move the clock, so the frame's end is fixed before they run.
@@ -113,7 +114,7 @@ public sealed class GameScene
         Tweens.Update(frameEnd);
         foreach (var obj in Snapshot())
         {
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.Started)
                 Guard(obj, () => obj.RunLateUpdate(dt));
         }
     }
