@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+
+namespace Linefall.Desktop.Platform;
+
+/// <summary>
+/// Replaces a file so that a crash at any instant leaves the old content or the new, never a mix:
+/// the new content goes to a temporary file in the same folder, reaches the disk, and is renamed over the old.
+/// </summary>
+internal static partial class DurableFile
+{
+    public static void Replace(string path, ReadOnlySpan<byte> content)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        var temp = TempPathFor(path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            // rename(2) on Unix: atomic, and readers see the old file or the new one.
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        // The rename lives in the folder's entry list; without this a power cut may still bring back the old file.
+        SyncFolder(folder);
+    }
+
+    /// <summary>Where <see cref="Replace"/> writes before the rename; one per process so two games never share it.</summary>
+    public static string TempPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
+
+    /// <summary>Removes temporary files a crash left behind; they never hold anything the real file lacks.</summary>
+    public static void RemoveLeftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+            return;
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+                TryDelete(leftover);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder will show up as a failed load or write, which is reported there.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static void SyncFolder(string folder)
+    {
+        // Windows offers no folder fsync; NTFS journals the rename itself.
+        if (OperatingSystem.IsWindows())
+            return;
+        try
+        {
+            var fd = Open(folder, 0 /* O_RDONLY */);
+            if (fd < 0)
+                return;
+            _ = Fsync(fd);
+            _ = Close(fd);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Best effort: the file itself is already on disk.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}
