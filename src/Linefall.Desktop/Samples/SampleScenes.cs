@@ -30,6 +30,7 @@ internal static class SampleScenes
         ("Chinese (Traditional)", "最高分數"),
         ("Thai", "คะแนนสูงสุด"),
         ("Indonesian", "Skor tertinggi"),
+        ("Thai, stacked marks", "ตั้งค่า ที่นี่ น้ำ"),
     ];
 
     public static Action<GameScene>? For(string? name, ILog log)
@@ -52,7 +53,7 @@ internal static class SampleScenes
     {
         var background = scene.Add(new Image("Background") { Color = Rgba.FromHex("#1D2333") });
         background.Stretch();
-        var rowHeight = 100f;
+        var rowHeight = 98f;
         for (var i = 0; i < s_texts.Length; i++)
         {
             var (language, text) = s_texts[i];

@@ -83,6 +83,8 @@ internal sealed class FrameLoop
                 fedTicks = realTicks - (step = MaxStepTicks);
             fedTicks += step;
             _runner.Frame(step);
+            // Faults are logged where they are caught; the list is only for headless tests.
+            _runner.Scene.Faults.Clear();
             redraw |= !ReferenceEquals(_runner.Scene, scene);
             var dirty = _runner.Scene.ConsumeDirty();
 
@@ -93,7 +95,8 @@ internal sealed class FrameLoop
             }
             else
             {
-                Raylib.WaitTime(IdleWait());
+                // raylib's WaitTime spins for the last 5 % of the wait; a plain sleep costs nothing.
+                Thread.Sleep(IdleWait());
                 Raylib.PollInputEvents();
             }
         }
@@ -118,12 +121,12 @@ internal sealed class FrameLoop
             _log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start.");
     }
 
-    private double IdleWait()
+    private TimeSpan IdleWait()
     {
-        if (_runner.NextDueTicks is not long due)
-            return IdleWaitSeconds;
-        var untilDue = (double)(due - _runner.Clock.NowTicks) / FrameClock.TicksPerSecond;
-        return Math.Clamp(untilDue, 0.001, IdleWaitSeconds);
+        var seconds = IdleWaitSeconds;
+        if (_runner.NextDueTicks is long due)
+            seconds = Math.Clamp((double)(due - _runner.Clock.NowTicks) / FrameClock.TicksPerSecond, 0.001, IdleWaitSeconds);
+        return TimeSpan.FromSeconds(seconds);
     }
 
     private static long ToTicks(long stopwatchTicks) => (long)(stopwatchTicks * (double)FrameClock.TicksPerSecond / Stopwatch.Frequency);
