@@ -31,10 +31,13 @@ internal sealed class DesktopHost
             log.OpenFile(Path.Combine(dataFolder, LogFileName));
         using var quit = new QuitRequests();
 
-        var store = OpenStore(log);
-        using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), log);
+        // Fonts and the icon are made while the window opens: both take tens of milliseconds.
+        var fontsReady = Task.Run(() => new FontSet(log, ChineseFor(CultureInfo.CurrentUICulture)));
+        var iconReady = Task.Run(AppIcon.Rasterize);
+        var store = OpenStore(dataFolder, log);
+        using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), iconReady, log);
         var services = DesktopServices.Create(log, store);
-        using var fonts = new FontSet(log, ChineseFor(CultureInfo.CurrentUICulture));
+        using var fonts = fontsReady.GetAwaiter().GetResult();
         using var shaper = new TextShaper(fonts);
         using var text = new TextCache(new TextRasterizer(shaper));
         using var art = new ArtCache();
@@ -71,8 +74,8 @@ internal sealed class DesktopHost
         }
     }
 
-    // The disk store lands separately; until then the game runs on the in-memory entries.
-    private static IKeyValueStore OpenStore(ILog log) => new KeyValueEntries(log);
+    private static IKeyValueStore OpenStore(string? dataFolder, ILog log) =>
+        dataFolder is null ? new KeyValueEntries(log) : new FileKeyValueStore(Path.Combine(dataFolder, FileKeyValueStore.DefaultFileName), log);
 
     private static string ChineseFor(CultureInfo culture) =>
         culture.TwoLetterISOLanguageName == "zh" ? ScriptHint.ChineseFor(culture.Name) : ScriptHint.SimplifiedChinese;

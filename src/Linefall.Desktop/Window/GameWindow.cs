@@ -26,7 +26,7 @@ internal sealed class GameWindow : IDisposable
         _log = log;
     }
 
-    public static GameWindow Open(string title, string? placementPath, ILog log)
+    public static GameWindow Open(string title, string? placementPath, Task<byte[]> icon, ILog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
@@ -36,7 +36,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        window.SetIcon();
+        SetIcon(icon.GetAwaiter().GetResult());
         window.Place(saved);
         return window;
     }
@@ -116,9 +116,8 @@ internal sealed class GameWindow : IDisposable
             ToggleFullscreen();
     }
 
-    private unsafe void SetIcon()
+    private static unsafe void SetIcon(byte[] pixels)
     {
-        var pixels = AppIcon.Rasterize();
         fixed (byte* p = pixels)
         {
             Raylib.SetWindowIcon(new Image

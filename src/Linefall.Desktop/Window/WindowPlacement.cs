@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Linefall.Desktop.Platform;
 
 namespace Linefall.Desktop.Window;
 
@@ -34,11 +35,6 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
         }
     }
 
-    /// <summary>Writes through a temporary file, so a crash mid-write leaves the old placement.</summary>
-    public void Save(string path)
-    {
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(this));
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Replaces the file atomically, so a crash mid-write leaves the old placement.</summary>
+    public void Save(string path) => DurableFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(this));
 }
