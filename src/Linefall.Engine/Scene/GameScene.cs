@@ -134,15 +134,18 @@ public sealed class GameScene
 
     internal void Attach(SceneObject root)
     {
+        // A descendant may be in the scene already (moved under a new parent): it was created then.
+        var attached = new List<SceneObject>();
         foreach (var obj in root.SelfAndDescendants())
         {
             if (obj.IsInScene)
                 continue;
             obj.AttachTo(this);
             _objects.Add(obj);
+            attached.Add(obj);
             _snapshot = null;
         }
-        foreach (var obj in root.SelfAndDescendants())
+        foreach (var obj in attached)
             Guard(obj, obj.RunCreate);
         root.RefreshEnabled();
         MarkDirty();

@@ -72,6 +72,22 @@ public class SceneLifecycleTests
     }
 
     [Fact]
+    public void An_object_moved_under_a_new_parent_is_not_created_again_when_the_parent_joins()
+    {
+        var host = Hosts.Empty();
+        var child = host.Scene.Add(new Probe("child", _journal));
+        var parent = new Probe("parent", _journal);
+        child.SetParent(parent);
+
+        host.Scene.Add(parent);
+        host.Advance(1.0 / 60);
+
+        Assert.Equal(1, _journal.Count(e => e == "child.create"));
+        Assert.Equal(1, _journal.Count(e => e == "parent.create"));
+        Assert.Same(parent, child.Parent);
+    }
+
+    [Fact]
     public void An_object_added_by_a_delayed_call_starts_before_its_first_update_or_late_update()
     {
         var host = Hosts.Empty();
