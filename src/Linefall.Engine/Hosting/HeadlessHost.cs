@@ -107,10 +107,14 @@ public class HeadlessHost
 
     private static Vector2 Center(UiNode node) => node.IsInScene ? node.WorldRect.Center : Vector2.Zero;
 
-    private static UiNode Over(PointerRouter router, UiNode node)
+    // As the router would: the pointer over a node reaches the nearest pointer handler at or above it.
+    private static UiNode? Over(PointerRouter router, UiNode node)
     {
-        router.MoveOver(Center(node), node);
-        return node;
+        var receiver = node;
+        while (receiver is not null && !receiver.HasPointerHandlers)
+            receiver = receiver.ParentNode;
+        router.MoveOver(Center(node), receiver);
+        return receiver;
     }
 
     private void Inject(Action<PointerRouter> action)

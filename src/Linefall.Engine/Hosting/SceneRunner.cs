@@ -24,6 +24,9 @@ public sealed class SceneRunner
     public PlatformServices Services { get; }
     public CanvasSettings Canvas { get; }
     public FrameClock Clock { get; } = new();
+
+    /// <summary>What outlives every scene load of this run.</summary>
+    public SceneInstances Process { get; } = new();
     public GameScene Scene { get; private set; }
 
     /// <summary>How many times the scene has been built (1 after construction).</summary>
@@ -52,7 +55,7 @@ public sealed class SceneRunner
 
     private GameScene Load()
     {
-        var scene = new GameScene(Services, Clock, Canvas);
+        var scene = new GameScene(Services, Clock, Canvas, Process);
         GameScene.Current = scene;
         LoadCount++;
         try

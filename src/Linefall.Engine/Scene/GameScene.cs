@@ -19,8 +19,9 @@ public sealed class GameScene
     private SceneObject[]? _snapshot;
     private bool _torn;
 
-    public GameScene(PlatformServices services, FrameClock clock, CanvasSettings canvas)
+    public GameScene(PlatformServices services, FrameClock clock, CanvasSettings canvas, SceneInstances? process = null)
     {
+        Process = process ?? new SceneInstances();
         Services = services;
         Clock = clock;
         Scheduler = new Scheduler(clock) { Faulted = (call, e) => ReportFault($"delayed call '{call.Name}' of {call.Owner}", e) };
@@ -52,6 +53,9 @@ public sealed class GameScene
 
     /// <summary>The scene's one-instance objects, by type.</summary>
     public SceneInstances Instances { get; } = new();
+
+    /// <summary>Objects that live as long as the process and survive reloads (the translations, the sound volumes).</summary>
+    public SceneInstances Process { get; }
 
     /// <summary>The root UI node, sized to the reference canvas for the display's aspect.</summary>
     public UiNode Canvas { get; }

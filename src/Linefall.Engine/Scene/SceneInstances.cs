@@ -15,6 +15,15 @@ public sealed class SceneInstances
 
     public void Set<T>(T instance) where T : class => _instances[typeof(T)] = instance;
 
+    public T GetOrAdd<T>(Func<T> create) where T : class
+    {
+        if (Get<T>() is T known)
+            return known;
+        var made = create();
+        _instances[typeof(T)] = made;
+        return made;
+    }
+
     public void Remove<T>(T instance) where T : class
     {
         if (_instances.TryGetValue(typeof(T), out var o) && ReferenceEquals(o, instance))

@@ -3,5 +3,11 @@ namespace Linefall.Engine.Services;
 /// <summary>What the game knows of itself and of the system it runs on.</summary>
 public sealed record AppFacts(string Version, string Identifier, string ProductName, string SystemLanguage)
 {
-    public static readonly AppFacts Default = new("1.0.0", "com.linefall.game", "Linefall", "English");
+    /// <summary>The address the connectivity probe asks; none means no request is made.</summary>
+    public string? ConnectivityProbeUrl { get; init; }
+
+    /// <summary>The game's store page; the application identifier is appended as its "id" value.</summary>
+    public string StorePageUrl { get; init; } = "https://play.google.com/store/apps/details?id=";
+
+    public static readonly AppFacts Default = new("1.0.0", "com.linefall.game", "Linefall", "en-US");
 }

@@ -12,6 +12,7 @@ public sealed class PlatformServices
     public required IClipboard Clipboard { get; init; }
     public required IDisplay Display { get; init; }
     public AppFacts App { get; init; } = AppFacts.Default;
+    public IWebRequests Web { get; init; } = NoWebRequests.Instance;
 
     /// <summary>In-memory services for headless runs and tests.</summary>
     public static PlatformServices InMemory(int seed = 1, ILog? log = null)

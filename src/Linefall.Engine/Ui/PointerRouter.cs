@@ -42,18 +42,18 @@ public sealed class PointerRouter
             return;
         var previous = Hovered;
         Hovered = receiver;
-        if (previous is IPointerHandler left && !previous.IsDestroyed)
-            _scene.Guard(previous, () => left.OnPointerExit(new PointerEvent(position, receiver)));
-        if (receiver is IPointerHandler entered && !receiver.IsDestroyed)
-            _scene.Guard(receiver, () => entered.OnPointerEnter(new PointerEvent(position, receiver)));
+        if (previous is not null && !previous.IsDestroyed)
+            Deliver(previous, h => h.OnPointerExit(new PointerEvent(position, receiver)));
+        if (receiver is not null && !receiver.IsDestroyed)
+            Deliver(receiver, h => h.OnPointerEnter(new PointerEvent(position, receiver)));
     }
 
     public void PressOn(Vector2 position, UiNode? receiver)
     {
         IsDown = true;
         Pressed = receiver;
-        if (receiver is IPointerHandler handler && receiver.ActiveInHierarchy)
-            _scene.Guard(receiver, () => handler.OnPointerDown(new PointerEvent(position, Hovered)));
+        if (receiver is not null && receiver.ActiveInHierarchy)
+            Deliver(receiver, h => h.OnPointerDown(new PointerEvent(position, Hovered)));
     }
 
     public void ReleaseHere(Vector2 position)
@@ -61,8 +61,8 @@ public sealed class PointerRouter
         IsDown = false;
         var pressed = Pressed;
         Pressed = null;
-        if (pressed is IPointerHandler handler && !pressed.IsDestroyed)
-            _scene.Guard(pressed, () => handler.OnPointerUp(new PointerEvent(position, Hovered)));
+        if (pressed is not null && !pressed.IsDestroyed)
+            Deliver(pressed, h => h.OnPointerUp(new PointerEvent(position, Hovered)));
     }
 
     /// <summary>The receiver under a canvas position, or null.</summary>
@@ -71,10 +71,16 @@ public sealed class PointerRouter
         var hit = HitTest(_scene.Canvas, Transform2D.Identity, position);
         for (var node = hit; node is not null; node = node.ParentNode)
         {
-            if (node is IPointerHandler)
+            if (node.HasPointerHandlers)
                 return node;
         }
         return null;
+    }
+
+    private void Deliver(UiNode node, Action<IPointerHandler> send)
+    {
+        foreach (var handler in node.PointerHandlers())
+            _scene.Guard(node, () => send(handler));
     }
 
     internal void Forget(SceneObject obj)

@@ -17,6 +17,7 @@ public class UiNode : SceneObject
     private Vector2 _sizeDelta = new(100, 100);
     private float _scale = 1;
     private float _opacity = 1;
+    private float _rotation;
 
     public UiNode(string? name = null) : base(name) { }
 
@@ -28,10 +29,30 @@ public class UiNode : SceneObject
     public float Scale { get => _scale; set => Set(ref _scale, value); }
     public float Opacity { get => _opacity; set => Set(ref _opacity, value); }
 
+    /// <summary>Turn of the node's own picture about its centre, in degrees (layout and hits ignore it).</summary>
+    public float Rotation { get => _rotation; set => Set(ref _rotation, value); }
+
     /// <summary>Whether the pointer can hit this node (it then blocks what lies below it).</summary>
     public bool RaycastTarget { get; set; }
 
     public UiNode? ParentNode => Parent as UiNode;
+
+    /// <summary>
+    /// The handlers of pointer events on this node: the node itself if it is one, then its
+    /// non-UI children that are (behaviours attached to the node, like components).
+    /// </summary>
+    public IEnumerable<IPointerHandler> PointerHandlers()
+    {
+        if (this is IPointerHandler self)
+            yield return self;
+        foreach (var child in Children)
+        {
+            if (child is IPointerHandler handler and not UiNode && child.ActiveSelf && !child.IsDestroyed)
+                yield return handler;
+        }
+    }
+
+    public bool HasPointerHandlers => PointerHandlers().Any();
 
     /// <summary>Stretches the node over its parent's whole rectangle.</summary>
     public UiNode Stretch()

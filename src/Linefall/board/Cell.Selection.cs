@@ -14,6 +14,13 @@ public sealed partial class Cell
             ActivateFinalPoint(false);
             if (!hub.CanToNextClick || IsBlocked)
                 return;
+            if (hub.IsSelected && hub.CurrentSelectedCell is { } picked && !DominoTypes.IsPiece(picked.PieceType))
+            {
+                // The picked-up piece was cleared by its own line check: there is nothing left to move.
+                hub.IsSelected = false;
+                hub.CurrentDragCell = null;
+                hub.CurrentSelectedDomino = null;
+            }
             if (hub.IsSelected)
             {
                 if (hub.CurrentSelectedDomino is null)

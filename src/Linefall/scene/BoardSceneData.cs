@@ -41,10 +41,10 @@ public static class BoardSceneData
 
         var bonuses = new UiNode[]
         {
-            bottom.Add(new Button("Bonus Dynamite", "booster-dynamite")),
-            bottom.Add(new Button("Bonus Bomb", "booster-bomb")),
-            bottom.Add(new Button("Bonus Remove", "booster-remove")),
-            bottom.Add(new Button("Bonus Undo", "booster-undo")),
+            bottom.Add(BoosterButton(BonusType.Dynamite, "booster-dynamite")),
+            bottom.Add(BoosterButton(BonusType.Bomb, "booster-bomb")),
+            bottom.Add(BoosterButton(BonusType.Remove, "booster-remove")),
+            bottom.Add(BoosterButton(BonusType.Undo, "booster-undo")),
         };
 
         return new FieldLayout
@@ -85,4 +85,27 @@ public static class BoardSceneData
     }
 
     public static void Attach(Manager hub, Image marker) => hub.TargetPosition = marker;
+
+    public static readonly Rgba BoosterUsable = Rgba.White;
+    public static readonly Rgba BoosterDisabled = new(0.42f, 0.44f, 0.5f, 0.85f);
+
+    /// <summary>A booster button: its picture, the count badge, the award glow and the guided game's hand.</summary>
+    private static Button BoosterButton(BonusType type, string sprite)
+    {
+        var button = new Button("Bonus " + type, sprite);
+        var shine = button.Add(new Image("Shine", "booster-glow"));
+        shine.Stretch();
+        shine.Scale = 1.3f;
+        var badge = button.Add(new Image("Badge", "badge") { Color = Rgba.FromHex("#E8EDF7") });
+        badge.AnchorMin = badge.AnchorMax = new Vector2(1, 0);
+        badge.Pivot = new Vector2(0.8f, 0.2f);
+        badge.SizeDelta = new Vector2(72, 56);
+        var count = badge.Add(new Label("Count", "0") { FontSize = 38, Bold = true, Color = Rgba.FromHex("#1D2333") });
+        count.Stretch();
+        var hand = button.Add(new Image("Hand", "hand"));
+        hand.Place(new Vector2(0.75f, 0.25f), Vector2.Zero, new Vector2(110, 110));
+        button.Add(new BonusComponent(type, button, count, shine, hand, BoosterUsable, BoosterDisabled));
+        button.Add(new BonusAnimation(shine));
+        return button;
+    }
 }

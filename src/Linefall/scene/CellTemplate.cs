@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linefall.Board;
 using Linefall.Engine.Ui;
+using Linefall.Session;
 
 namespace Linefall.Scene;
 
@@ -19,7 +20,9 @@ public static class CellTemplate
         Inset(domino, 0.08f);
         var block = new Image("Block", "cell-block");
         Inset(block, 0.02f);
-        return new Cell(domino, block, path, tile) { SelectedColor = SelectedTint };
+        var cell = new Cell(domino, block, path, tile) { SelectedColor = SelectedTint };
+        cell.Add(new DragAndDrop());
+        return cell;
     }
 
     private static void Inset(UiNode node, float fraction)

@@ -1,10 +1,22 @@
 namespace Linefall.Screens;
 
-/// <summary>What the rest of the game asks of the guided first game.</summary>
+/// <summary>What the rest of the game tells and asks the guided first game.</summary>
 public interface ITutorialHooks
 {
     /// <summary>Whether the guided first game is still pending; <paramref name="fallback"/> when none is attached.</summary>
     bool IsPending(bool fallback);
+
+    /// <summary>Reports a step on the board (the cell's index).</summary>
+    void UpdateData(int index);
+
+    /// <summary>Reports a booster used or armed.</summary>
+    void UpdateData(string bonus, bool value);
+
+    /// <summary>Restarts (0) or advances the current scripted turn.</summary>
+    void IncreaseTurn(int value);
+
+    /// <summary>Hides the guided game's hands over the boosters and the board.</summary>
+    void HideHands();
 }
 
 public sealed class NoTutorialHooks : ITutorialHooks
@@ -12,4 +24,8 @@ public sealed class NoTutorialHooks : ITutorialHooks
     public static readonly NoTutorialHooks Instance = new();
 
     public bool IsPending(bool fallback) => fallback;
+    public void UpdateData(int index) { }
+    public void UpdateData(string bonus, bool value) { }
+    public void IncreaseTurn(int value) { }
+    public void HideHands() { }
 }

@@ -1,6 +1,7 @@
 using Linefall.Analytics;
 using Linefall.Audio;
 using Linefall.Field;
+using Linefall.Localisation;
 using Linefall.Screens;
 
 namespace Linefall.Session;
@@ -17,5 +18,10 @@ public sealed class GameHooks
     public ISoundHooks Sound { get; set; } = NoSoundHooks.Instance;
     public IAnalyticsHooks Analytics { get; set; } = NoAnalyticsHooks.Instance;
     public ITutorialHooks Tutorial { get; set; } = NoTutorialHooks.Instance;
+    public IExplanationHooks Explanations { get; set; } = NoExplanationHooks.Instance;
     public IGameOverHooks GameOver { get; set; } = NoGameOverHooks.Instance;
+    public ITranslationHooks Translation { get; set; } = NoTranslationHooks.Instance;
+
+    /// <summary>The translation of a key of the interface texts.</summary>
+    public string Translate(string key) => Translation.Translate("Interface", key);
 }

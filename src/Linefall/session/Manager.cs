@@ -19,6 +19,7 @@ public sealed partial class Manager : SceneObject
     public Manager() : base("Manager")
     {
         Score = new ScoreSheet(Hooks);
+        Hooks.Boosters = this;
     }
 
     /// <summary>The current scene's hub.</summary>
@@ -33,6 +34,8 @@ public sealed partial class Manager : SceneObject
     public Skin CurrentGameplaySkin { get; set; } = Skin.Default;
 
     public GameplayField? GameplayField { get; set; }
+
+    public GameOver? GameOver { get; set; }
 
     /// <summary>The image that marks the target cell of a move.</summary>
     public Image? TargetPosition { get; set; }

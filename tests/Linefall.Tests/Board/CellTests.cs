@@ -155,6 +155,10 @@ public class SessionStateTests
     private sealed class PendingTutorial(bool pending) : ITutorialHooks
     {
         public bool IsPending(bool fallback) => pending;
+        public void UpdateData(int index) { }
+        public void UpdateData(string bonus, bool value) { }
+        public void IncreaseTurn(int value) { }
+        public void HideHands() { }
     }
 
     [Fact]

@@ -166,5 +166,9 @@ public class PieceSupplyTests
     private sealed class AlwaysPending : Linefall.Screens.ITutorialHooks
     {
         public bool IsPending(bool fallback) => true;
+        public void UpdateData(int index) { }
+        public void UpdateData(string bonus, bool value) { }
+        public void IncreaseTurn(int value) { }
+        public void HideHands() { }
     }
 }

@@ -115,6 +115,6 @@ public class UndoTests
         Assert.Equal(before, game.BoardPicture());
         Assert.Equal(100, game.Hub.TotalScore);
         Assert.Equal(4, hooks.Counts[BonusType.Bomb]);
-        Assert.Equal(stored ?? "", game.Store.GetString(SaveKeys.UndoMap, ""));
+        Assert.Equal(stored ?? SaveKeys.Empty, game.Store.GetString(SaveKeys.UndoMap, ""));
     }
 }

@@ -1,0 +1,59 @@
+using Linefall.Engine.Scene;
+using Linefall.Store;
+
+namespace Linefall.Localisation;
+
+/// <summary>
+/// The translation dictionary of the current language, one per process: loaded from
+/// "_Translations/{code}", entries "key^value" joined by '@', "&lt;br&gt;" for a line break.
+/// </summary>
+public sealed class Localization : ITranslationHooks
+{
+    public const string ResourcePath = "_Translations/{0}";
+
+    private Dictionary<string, string>? m_data;
+
+    /// <summary>The process's dictionary, made on first use.</summary>
+    public static Localization Use =>
+        (GameScene.Current ?? throw new InvalidOperationException("No scene is running.")).Process.GetOrAdd(() => new Localization());
+
+    /// <summary>Told after every load, in the order of subscribing.</summary>
+    public event Action? onUpdateLocalization;
+
+    public bool IsLoaded => m_data is not null;
+
+    public void Load()
+    {
+        var store = SaveData.Use;
+        if (!store.IsKeyExist(SaveKeys.Language))
+        {
+            store.SetDefaultLanguage();
+            return;
+        }
+        m_data = [];
+        var code = store.GetString(SaveKeys.Language, LanguageCodes.Default);
+        var text = store.Scene.Services.Texts.Load(string.Format(System.Globalization.CultureInfo.InvariantCulture, ResourcePath, code));
+        if (text is not null)
+            Parse(text, m_data);
+        onUpdateLocalization?.Invoke();
+    }
+
+    public string Translate(string key, string old)
+    {
+        var lookup = old == "deprecated" ? key : old;
+        return m_data is not null && m_data.TryGetValue(lookup, out var value) ? value : key;
+    }
+
+    public static void Parse(string text, Dictionary<string, string> into)
+    {
+        foreach (var entry in text.Split('@'))
+        {
+            var parts = entry.Split('^');
+            if (parts.Length < 2)
+                continue;
+            var key = parts[0].Trim();
+            var value = parts[1].Replace("<br>", "\n").Trim();
+            into.TryAdd(key, value);
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+using Linefall.Store;
+
+namespace Linefall.Session;
+
+/// <summary>
+/// One booster button: the count the player holds, whether the booster can be used now, the glow
+/// of an award, and the press that uses it (or explains why it cannot be used).
+/// </summary>
+public sealed class BonusComponent : SceneObject
+{
+    public const double RefreshInterval = 0.1;
+    public const double ShineSeconds = 3;
+
+    private readonly BonusType m_bonus;
+    private readonly Button m_button;
+    private readonly Image m_targetGraphic;
+    private readonly Label m_countText;
+    private readonly UiNode m_shine;
+    private readonly UiNode m_hand;
+    private readonly Rgba m_defaultColor;
+    private readonly Rgba m_disabledColor;
+    private bool m_isInteractable;
+    private Bonus m_current;
+    private int m_currentCount;
+
+    public BonusComponent(BonusType type, Button button, Label countText, UiNode shine, UiNode hand, Rgba defaultColor, Rgba disabledColor)
+        : base("Bonus " + type)
+    {
+        m_bonus = type;
+        m_button = button;
+        m_targetGraphic = button;
+        m_countText = countText;
+        m_shine = shine;
+        m_hand = hand;
+        m_defaultColor = defaultColor;
+        m_disabledColor = disabledColor;
+        m_current = new Bonus(type, BonusTypeUse.Click);
+        m_shine.SetActive(false);
+        m_hand.SetActive(false);
+        m_button.Clicked += Use;
+    }
+
+    public Bonus This => m_current;
+    public BonusType Type => m_bonus;
+    public Button Button => m_button;
+    public bool IsInteractable => m_isInteractable;
+    public bool IsShining => m_shine.ActiveSelf;
+    public Label CountText => m_countText;
+
+    public int Count
+    {
+        get => m_currentCount;
+        set
+        {
+            m_currentCount = value;
+            UpdateData();
+        }
+    }
+
+    public void Hand(bool show) => m_hand.SetActive(show);
+
+    protected override void OnCreate()
+    {
+        var hub = Manager.Use;
+        switch (m_bonus)
+        {
+            case BonusType.Dynamite: hub.BonusDynamit = this; break;
+            case BonusType.Bomb: hub.BonusBomb = this; break;
+            case BonusType.Remove: hub.BonusRemove = this; break;
+            case BonusType.Undo: hub.BonusUndo = this; break;
+        }
+    }
+
+    protected override void OnEnable() => m_currentCount = SaveData.Use.GetInt(m_bonus.ToString(), "");
+
+    protected override void Start()
+    {
+        Configure();
+        InvokeRepeating(nameof(UpdateData), 0, RefreshInterval, UpdateData);
+    }
+
+    private void Configure() => m_current = new Bonus(m_bonus, m_bonus == BonusType.Bomb ? BonusTypeUse.ClickAndClick : BonusTypeUse.Click);
+
+    private void UpdateData()
+    {
+        var hub = Manager.Use;
+        m_countText.Text = m_currentCount.ToString(CultureInfo.InvariantCulture);
+        var usable = !hub.IsBombSelected
+            && (m_bonus != BonusType.Remove || hub.NextCellsCount > 3)
+            && (m_bonus != BonusType.Undo || SaveData.Use.GetString(SaveKeys.UndoMap, SaveKeys.Empty) != SaveKeys.Empty)
+            && m_currentCount >= 1;
+        Interactable(usable);
+    }
+
+    private void Interactable(bool value)
+    {
+        m_isInteractable = value;
+        m_targetGraphic.Color = value ? m_defaultColor : m_disabledColor;
+    }
+
+    /// <summary>The button's press.</summary>
+    public void Use()
+    {
+        var hub = Manager.Use;
+        if (!m_isInteractable)
+        {
+            hub.Hooks.Explanations.ShowTutorialMask();
+            switch (m_bonus)
+            {
+                case BonusType.Dynamite: hub.Hooks.Explanations.ShowTutorialWindow(true, 3); break;
+                case BonusType.Remove: hub.Hooks.Explanations.ShowTutorialWindow(true, 5); break;
+                case BonusType.Undo: hub.Hooks.Explanations.ShowTutorialWindow(true, 6); break;
+                case BonusType.Bomb when !hub.IsBombSelected: hub.Hooks.Explanations.ShowTutorialWindow(true, 4); break;
+                case BonusType.Bomb:
+                    hub.IsBombSelected = false;
+                    if (hub.IsTutorial)
+                        hub.Hooks.Tutorial.UpdateData("Bomb", false);
+                    break;
+            }
+            return;
+        }
+        if (m_bonus == BonusType.Bomb && hub.IsBombSelected)
+        {
+            hub.LastBonus = null;
+            hub.IsBombSelected = false;
+            if (hub.IsTutorial)
+                hub.Hooks.Tutorial.UpdateData("Bomb", false);
+            Interactable(true);
+            return;
+        }
+        hub.ReleaseBonus(m_bonus, this);
+        var sound = m_bonus switch
+        {
+            BonusType.Dynamite => "Dynamite Booster",
+            BonusType.Remove => "Remove Booster",
+            BonusType.Undo => "Undo Booster",
+            _ => null,
+        };
+        if (sound is not null)
+            hub.Hooks.Sound.PlaySound(sound, 0.5f);
+    }
+
+    /// <summary>Changes the count by a signed amount and stores it; an award glows for three seconds.</summary>
+    public void AdjustCount(int value)
+    {
+        m_currentCount += value;
+        SaveData.Use.SetValue(m_bonus.ToString(), m_currentCount.ToString(CultureInfo.InvariantCulture));
+        if (value <= 0)
+            return;
+        m_shine.SetActive(true);
+        Manager.Use.Hooks.Sound.PlaySound("New Booster", 0.5f);
+        Invoke(nameof(DisableShine), ShineSeconds, DisableShine);
+    }
+
+    private void DisableShine() => m_shine.SetActive(false);
+}

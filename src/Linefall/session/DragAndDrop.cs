@@ -1,0 +1,255 @@
+using Linefall.Board;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Services;
+using Linefall.Engine.Ui;
+
+namespace Linefall.Session;
+
+/// <summary>
+/// Turns presses, releases, enters and exits on one cell into moves, tap-then-tap or drag, through
+/// the state machine kept in the hub's flags (shared by all cells). Also delivers the armed Bomb.
+/// </summary>
+public sealed class DragAndDrop : SceneObject, IPointerHandler
+{
+    public const string DragOffBoardLine = "Drag ended off the board";
+
+    public DragAndDrop() : base("DragAndDrop")
+    {
+    }
+
+    private Cell Cell => (Cell)(Parent ?? throw new InvalidOperationException("DragAndDrop sits on a cell."));
+
+    private static Manager Hub => Manager.Use;
+
+    private ILog Log => Scene.Services.Log;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        var cell = Cell;
+        var hub = Hub;
+        if (cell.TutorialBlock)
+            return;
+        if (hub.IsBombSelected)
+        {
+            if (cell.HasDomino)
+            {
+                cell.ResetThisDomino(false);
+                hub.PlayBombSound(false);
+                hub.GameplayField?.SaveMap();
+            }
+            return;
+        }
+        if (ReferenceEquals(hub.CurrentDragCell, cell))
+        {
+            cell.SelectCurrentCell(false);
+            hub.GameplayField?.ClearPaths(true);
+        }
+        else
+        {
+            hub.CurrentDragCell?.SelectCurrentCell(false);
+        }
+        if (!hub.CanToNextClick)
+            return;
+
+        if (cell.HasDomino)
+        {
+            if (hub.isFirstClick)
+            {
+                hub.Hooks.Sound.VibratePop();
+                cell.Action();
+                if (hub.IsTutorial)
+                    hub.Hooks.Tutorial.UpdateData(cell.Index);
+                cell.SelectCurrentCell(true);
+                hub.CurrentDragCell = cell;
+            }
+            else
+            {
+                if (hub.IsTutorial)
+                {
+                    ResetTutorialData();
+                    return;
+                }
+                cell.Action();
+                cell.SelectCurrentCell(true);
+                hub.CurrentDragCell = cell;
+                hub.isFirstClick = true;
+                hub.isSecondClick = false;
+            }
+            hub.isStartDragging = true;
+            hub.isReadyForDrag = true;
+            hub.isDrag = true;
+            return;
+        }
+
+        if (!hub.isSecondClick)
+            return;
+        if (hub.isDrag)
+        {
+            hub.Hooks.Sound.VibratePop();
+            cell.GeneratePathMap(false);
+            Log.Info("Is Drag = true");
+            hub.isStartDragging = true;
+            hub.isReadyForDrag = true;
+            hub.TargetDragCell = cell;
+        }
+        else
+        {
+            Log.Info("Second Click Up");
+            hub.isStartDragging = true;
+            hub.isDrag = true;
+        }
+    }
+
+    public void OnPointerEnter(PointerEvent e)
+    {
+        var cell = Cell;
+        var hub = Hub;
+        if (!hub.CanToNextClick || ReferenceEquals(hub.CurrentDragCell, cell))
+            return;
+        if (!hub.isDrag || !hub.isReadyForDrag)
+            return;
+        hub.TargetDragCell = cell;
+        hub.isDraging = true;
+        cell.GeneratePathMap(false);
+    }
+
+    public void OnPointerExit(PointerEvent e)
+    {
+        if (!Hub.CanToNextClick)
+            return;
+        Hub.TargetDragCell = null;
+        Cell.ClearList(false);
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        var cell = Cell;
+        var hub = Hub;
+        if (hub.IsBombSelected)
+        {
+            hub.IsBombSelected = false;
+            if (hub.IsTutorial)
+                hub.Hooks.Tutorial.UpdateData(cell.Index);
+            return;
+        }
+        if (cell.TutorialBlock || !hub.CanToNextClick || !hub.isStartDragging)
+            return;
+
+        if (hub.isDrag && hub.isDraging)
+        {
+            EndDrag(hub);
+            return;
+        }
+
+        if (hub.isFirstClick)
+        {
+            if (!ReferenceEquals(hub.TargetDragCell, hub.CurrentDragCell))
+            {
+                hub.isDrag = true;
+                hub.isFirstClick = false;
+                hub.isSecondClick = true;
+                hub.isStartDragging = false;
+                hub.isReadyForDrag = false;
+                Log.Info("Its first up must final point");
+            }
+            return;
+        }
+
+        var target = hub.TargetDragCell;
+        if (target is null && hub.CurrentDragCell is not null)
+        {
+            // The pointer left the pressed cell without naming another: keep the piece taken and wait for the next tap.
+            hub.isStartDragging = false;
+            hub.isReadyForDrag = false;
+            return;
+        }
+        if (!ReferenceEquals(target, hub.CurrentDragCell) && target is not null)
+        {
+            target.SelectCurrentCell(false);
+            target.Action();
+            if (hub.IsTutorial)
+            {
+                if (!target.IsUsed)
+                {
+                    ResetTutorialData();
+                    return;
+                }
+                hub.Hooks.Tutorial.UpdateData(cell.Index);
+            }
+            Log.Info("Its second up to find path Map");
+            ResetMove(hub);
+            hub.CurrentDragCell = null;
+            hub.TargetDragCell = null;
+            return;
+        }
+
+        if (hub.IsTutorial)
+            hub.Hooks.Tutorial.UpdateData(cell.Index);
+        Log.Info("Click another cell");
+        ResetMove(hub);
+        ReleaseOrigin(hub);
+    }
+
+    private void EndDrag(Manager hub)
+    {
+        var target = hub.TargetDragCell;
+        if (ReferenceEquals(target, hub.CurrentDragCell))
+        {
+            Log.Info("Fatal Error of Drag & Drop");
+            return;
+        }
+        if (target is { HasDomino: false })
+        {
+            Log.Info("Start draging");
+            target.SelectCurrentCell(false);
+            target.Action();
+            if (hub.IsTutorial)
+            {
+                if (!target.IsUsed)
+                {
+                    ResetTutorialData();
+                    return;
+                }
+                hub.Hooks.Tutorial.UpdateData(target.Index);
+            }
+            hub.Hooks.Sound.VibratePop();
+            ResetMove(hub);
+            hub.CurrentDragCell = null;
+            hub.TargetDragCell = null;
+            return;
+        }
+        if (hub.IsTutorial)
+            hub.Hooks.Tutorial.IncreaseTurn(0);
+        Log.Info(target is null ? DragOffBoardLine : "Click idk");
+        ResetMove(hub);
+        ReleaseOrigin(hub);
+    }
+
+    private void ResetTutorialData()
+    {
+        var hub = Hub;
+        hub.Hooks.Tutorial.IncreaseTurn(0);
+        ResetMove(hub);
+        ReleaseOrigin(hub);
+    }
+
+    private static void ResetMove(Manager hub)
+    {
+        hub.isSecondClick = false;
+        hub.isFirstClick = true;
+        hub.isDraging = false;
+        hub.isDrag = false;
+        hub.isStartDragging = false;
+    }
+
+    private static void ReleaseOrigin(Manager hub)
+    {
+        if (hub.CurrentDragCell is { } origin)
+        {
+            origin.SelectCurrentCell(false);
+            origin.HasDomino = true;
+        }
+        hub.CurrentDragCell = null;
+        hub.TargetDragCell = null;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using Linefall.Analytics;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+using Linefall.Store;
+
+namespace Linefall.Session;
+
+/// <summary>
+/// The end of a game: the last-chance offer together with the result screen, forgetting the saves,
+/// the one last chance per scene load, leaving the finished game, sharing the score and the review prompt.
+/// </summary>
+public sealed class GameOver : SceneObject, IGameOverHooks
+{
+    public const double ShareNoticeSeconds = 2.5;
+
+    private readonly GameOverScreens _screens;
+
+    public GameOver(GameOverScreens screens) : base("GameOver") => _screens = screens;
+
+    public bool IsLastChanse { get; private set; }
+    public bool IsShowing { get; set; }
+    public bool IsDeleting { get; private set; }
+    public GameOverScreens Screens => _screens;
+
+    private static Manager Hub => Manager.Use;
+
+    protected override void OnCreate()
+    {
+        Hub.GameOver = this;
+        Hub.Hooks.GameOver = this;
+        _screens.GameOverScreen.SetActive(false);
+        _screens.NewHighScoreScreen.SetActive(false);
+        _screens.LastChanseScreen.SetActive(false);
+        _screens.ShareNotice.SetActive(false);
+    }
+
+    public void Show()
+    {
+        var hub = Hub;
+        var store = SaveData.Use;
+        IsShowing = true;
+        hub.Hooks.Sound.PlaySound("End Game", 0.5f);
+        if (IsLastChanse)
+            CheckInAppReview();
+        else
+            _screens.LastChanseScreen.SetActive(true);
+        store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
+        store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
+        var yourScore = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", hub.Hooks.Translate("Your-Score-Text"), hub.TotalScore);
+        if (store.GetInt(SaveKeys.HighScore, "0") < hub.TotalScore)
+        {
+            _screens.NewHighScoreScreen.SetActive(true);
+            _screens.YourScoreText.Text = yourScore;
+            return;
+        }
+        _screens.GameOverScreen.SetActive(true);
+        _screens.CurrentScoreText.Text = yourScore;
+        _screens.HighScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}",
+            hub.Hooks.Translate("High-Score-Text"), store.GetString(SaveKeys.HighScore, "0"));
+    }
+
+    /// <summary>The player takes the last chance: Dynamite clears up to seven pieces and play goes on.</summary>
+    public void LastChanse()
+    {
+        IsLastChanse = true;
+        _screens.GameOverScreen.SetActive(false);
+        _screens.LastChanseScreen.SetActive(false);
+        _screens.NewHighScoreScreen.SetActive(false);
+        Hub.Hooks.Sound.PlaySound("Dynamite Booster", 0.5f);
+        Hub.GameplayField?.UseDynamite();
+        IsShowing = false;
+    }
+
+    /// <summary>The player declines the offer; the result screen stays.</summary>
+    public void DeclineLastChance() => _screens.LastChanseScreen.SetActive(false);
+
+    /// <summary>The player leaves the finished game: its saves are gone for good.</summary>
+    public void DeleteSaves()
+    {
+        var hub = Hub;
+        hub.Hooks.Analytics.LogEvent(LogType.EndGameOnLevel, hub.CurrentLevel);
+        IsDeleting = true;
+        var store = SaveData.Use;
+        store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
+        store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
+    }
+
+    public void CheckInAppReview()
+    {
+        var hub = Hub;
+        var store = SaveData.Use;
+        if (!store.GetBool(SaveKeys.InAppReview, "False") && hub.TotalScore >= 1000)
+        {
+            store.SetValue(SaveKeys.InAppReview, "True");
+            hub.Hooks.Screen.InAppReview();
+        }
+        else if (!store.GetBool(SaveKeys.InAppReview2, "False") && hub.TotalScore >= 5000)
+        {
+            store.SetValue(SaveKeys.InAppReview2, "True");
+            hub.Hooks.Screen.InAppReview();
+        }
+    }
+
+    /// <summary>The share message: the two translated parts around the score, then the store page.</summary>
+    public string ShareMessage()
+    {
+        var hub = Hub;
+        var app = Scene.Services.App;
+        return string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}\n{3}",
+            hub.Hooks.Translate("Share-Text-Part-1"), hub.TotalScore, hub.Hooks.Translate("Share-Text-Part-2"), app.StorePageUrl + app.Identifier);
+    }
+
+    /// <summary>Shares the score: on the desktop the message goes to the clipboard and a notice says so.</summary>
+    public void Share()
+    {
+        Hub.Hooks.Analytics.LogEvent(LogType.Share, 0);
+        Scene.Services.Clipboard.SetText(ShareMessage());
+        _screens.ShareNotice.SetActive(true);
+        CancelInvoke(nameof(HideShareNotice));
+        Invoke(nameof(HideShareNotice), ShareNoticeSeconds, HideShareNotice);
+    }
+
+    private void HideShareNotice() => _screens.ShareNotice.SetActive(false);
+}
+
+/// <summary>The scene objects of the end of a game.</summary>
+public sealed record GameOverScreens(
+    UiNode GameOverScreen,
+    UiNode NewHighScoreScreen,
+    UiNode LastChanseScreen,
+    Label CurrentScoreText,
+    Label HighScoreText,
+    Label YourScoreText,
+    UiNode ShareNotice);

@@ -1,0 +1,110 @@
+namespace Linefall.Session;
+
+// The booster buttons as the hub holds them, and the effects of the four boosters.
+public sealed partial class Manager : IBoosterHooks
+{
+    private BonusComponent? m_lastUsedBonus;
+
+    public BonusComponent? BonusDynamit { get; set; }
+    public BonusComponent? BonusBomb { get; set; }
+    public BonusComponent? BonusRemove { get; set; }
+    public BonusComponent? BonusUndo { get; set; }
+
+    public BonusComponent? LastBonus { get => m_lastUsedBonus; set => m_lastUsedBonus = value; }
+
+    public BonusComponent? ButtonOf(BonusType type) => type switch
+    {
+        BonusType.Dynamite => BonusDynamit,
+        BonusType.Bomb => BonusBomb,
+        BonusType.Remove => BonusRemove,
+        _ => BonusUndo,
+    };
+
+    public void AdjustCount(BonusType type, int value) => ButtonOf(type)?.AdjustCount(value);
+
+    public int GetCount(BonusType type) => ButtonOf(type)?.Count ?? 0;
+
+    public void SetCount(BonusType type, int count)
+    {
+        if (ButtonOf(type) is { } button)
+            button.Count = count;
+    }
+
+    /// <summary>Applies a pressed booster.</summary>
+    public void ReleaseBonus(BonusType bonus, BonusComponent target)
+    {
+        LastBonus = target;
+        IsBombSelected = false;
+        if (bonus != BonusType.Bomb)
+            target.AdjustCount(-1);
+        if (target.This.Use == BonusTypeUse.Click)
+        {
+            switch (bonus)
+            {
+                case BonusType.Undo:
+                    UseUndo();
+                    break;
+                case BonusType.Remove:
+                    UseRemove();
+                    if (IsTutorial)
+                        Hooks.Tutorial.UpdateData("Remove", false);
+                    break;
+                case BonusType.Dynamite:
+                    GameplayField?.UseDynamite();
+                    if (IsTutorial)
+                        Hooks.Tutorial.UpdateData("Dynamite", false);
+                    break;
+            }
+        }
+        else if (bonus == BonusType.Bomb)
+        {
+            UseBomb();
+        }
+    }
+
+    public void UseBomb()
+    {
+        IsBombSelected = !IsBombSelected;
+        if (IsTutorial)
+            Hooks.Tutorial.UpdateData("Bomb", IsBombSelected);
+    }
+
+    /// <summary>Spends one Bomb after it removed a piece.</summary>
+    public void PlayBombSound(bool ignore)
+    {
+        BonusBomb?.AdjustCount(-1);
+        GameplayField?.CheckCountOfDominos();
+        if (!ignore)
+            Hooks.Sound.PlaySound("Bomb Booster", 0.5f);
+    }
+
+    private void UseRemove()
+    {
+        NextCellsCount -= 1;
+        GameplayField?.ResetNextCells();
+        Hooks.Screen.CheckNextCell();
+    }
+
+    private void UseUndo()
+    {
+        if (CurrentDragCell is { } drag)
+        {
+            drag.SelectCurrentCell(false);
+            CurrentDragCell = null;
+        }
+        isStartDragging = false;
+        IsSelected = false;
+        isSecondClick = false;
+        isDrag = false;
+        isDraging = false;
+        isReadyForDrag = false;
+        isFirstClick = true;
+        GameplayField?.LoadUndoMap();
+    }
+
+    public void ResetLastUsedBound(bool reset)
+    {
+        if (LastBonus is { } last && (last.Type != BonusType.Undo || !reset))
+            LastBonus = null;
+    }
+}
