@@ -1,6 +1,7 @@
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Field;
+using Linefall.Localisation;
 using Linefall.Session;
 using Linefall.Store;
 
@@ -14,9 +15,12 @@ public static class LinefallScene
 
     public static void Build(GameScene scene)
     {
-        // The store loads first: everything after it reads settings as it starts.
-        scene.Add(new SaveData());
+        // The hub comes first so that its hooks are attached when the store loads and applies the settings.
         var hub = scene.Add(new Manager());
+        hub.Hooks.Translation = Localization.Use;
+
+        // The store loads next: everything after it reads settings as it starts.
+        scene.Add(new SaveData { Hooks = new SettingsBridge() });
 
         var background = scene.Add(new Image("Background") { Color = Rgba.FromHex("#1D2333") });
         background.Stretch();
@@ -24,5 +28,7 @@ public static class LinefallScene
         var layout = BoardSceneData.Build(scene.Canvas);
         scene.Add(new GameplayField(layout));
         BoardSceneData.Attach(hub, BoardSceneData.TargetMarker(scene.Canvas));
+
+        scene.Add(GameOverSceneData.Build(scene.Canvas));
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Linefall.Engine.Ui;
+using Linefall.Session;
+
+namespace Linefall.Scene;
+
+/// <summary>
+/// The end of a game: the result screens (ordinary and new best score) and, above them so that it
+/// is answered first, the last-chance offer; and the notice that the score was copied to share.
+/// </summary>
+public static class GameOverSceneData
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 PanelSize = new(900, 1000);
+
+    public static GameOver Build(UiNode canvas)
+    {
+        var root = canvas.Add(new UiNode("End Of Game")).Stretch();
+        GameOver? over = null;
+        GameOver Over() => over ?? throw new InvalidOperationException("The end-of-game screens are not ready.");
+
+        var ordinary = Result(root, "Game Over Screen", "Game-Over-Title", Over, out var currentScore, out var highScore);
+        var best = Result(root, "New High Score Screen", "New-High-Score-Title", Over, out var yourScore, out _);
+
+        var offer = UiKit.Overlay(root, "Last Chance Screen");
+        var offerPanel = UiKit.Panel(offer, "Last Chance Panel", new Vector2(860, 720));
+        UiKit.Text(offerPanel, "Last-Chance-Title", 72, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 120), bold: true);
+        UiKit.Text(offerPanel, "Last-Chance-Text", 44, Centre, new Vector2(0, 40), new Vector2(760, 220));
+        UiKit.TextButton(offerPanel, "Last-Chance-Accept", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(600, 130), () => Over().LastChanse());
+        UiKit.TextButton(offerPanel, "Last-Chance-Decline", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(600, 110), () => Over().DeclineLastChance(), UiKit.PanelColor);
+
+        var notice = canvas.Add(new Image("Share Notice", "panel") { Color = UiKit.AccentColor });
+        notice.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(820, 120));
+        UiKit.Text(notice, "Share-Copied", 40, Centre, Vector2.Zero, new Vector2(780, 110)).Stretch();
+
+        over = new GameOver(new GameOverScreens(ordinary, best, offer, currentScore, highScore, yourScore, notice));
+        return over;
+    }
+
+    private static Image Result(UiNode root, string name, string titleKey, Func<GameOver> over, out Label scoreText, out Label highScoreText)
+    {
+        var screen = UiKit.Overlay(root, name);
+        var panel = UiKit.Panel(screen, name + " Panel", PanelSize);
+        UiKit.Text(panel, titleKey, 80, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 130), bold: true);
+        scoreText = UiKit.Plain(panel, "Score", 56, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(840, 180), bold: true);
+        highScoreText = UiKit.Plain(panel, "High Score", 44, new Vector2(0.5f, 1), new Vector2(0, -500), new Vector2(840, 150));
+        UiKit.TextButton(panel, "Play-Again", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(640, 130), () => Leave(over(), restart: true));
+        UiKit.TextButton(panel, "Main-Menu", new Vector2(0.5f, 0), new Vector2(-165, 170), new Vector2(310, 120), () => Leave(over(), restart: false), UiKit.PanelColor);
+        UiKit.TextButton(panel, "Share", new Vector2(0.5f, 0), new Vector2(165, 170), new Vector2(310, 120), () => over().Share(), UiKit.PanelColor);
+        return screen;
+    }
+
+    // Leaving a finished game deletes its saves for good, keeps the best score, then restarts or goes to the menu.
+    private static void Leave(GameOver over, bool restart)
+    {
+        var hub = Manager.Use;
+        over.DeleteSaves();
+        hub.UpdateHighScore();
+        if (restart)
+            hub.RestartSession();
+        else
+            hub.ReloadScene();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Linefall.Engine.Ui;
+using Linefall.Localisation;
+
+namespace Linefall.Scene;
+
+/// <summary>Small builders for the screens' common pieces: panels, translated labels, text buttons.</summary>
+public static class UiKit
+{
+    public static readonly Rgba Ink = Rgba.FromHex("#F4F6FB");
+    public static readonly Rgba DarkInk = Rgba.FromHex("#1D2333");
+    public static readonly Rgba PanelColor = Rgba.FromHex("#2B3350");
+    public static readonly Rgba AccentColor = Rgba.FromHex("#4C8DF6");
+    public static readonly Rgba Scrim = new(0.03f, 0.04f, 0.08f, 0.72f);
+
+    /// <summary>A full-screen layer that dims what is below and takes the pointer from it.</summary>
+    public static Image Overlay(UiNode parent, string name)
+    {
+        var overlay = parent.Add(new Image(name) { Color = Scrim, RaycastTarget = true });
+        overlay.Stretch();
+        return overlay;
+    }
+
+    public static Image Panel(UiNode parent, string name, Vector2 size, Vector2 position = default)
+    {
+        var panel = parent.Add(new Image(name, "panel") { Color = PanelColor, RaycastTarget = true });
+        panel.Place(new Vector2(0.5f, 0.5f), position, size);
+        return panel;
+    }
+
+    /// <summary>A label showing the translation of <paramref name="key"/>.</summary>
+    public static Label Text(UiNode parent, string key, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, bool bold = false)
+    {
+        var label = Plain(parent, key, fontSize, anchor, position, size, bold);
+        label.Add(new Translate(key));
+        return label;
+    }
+
+    /// <summary>A label whose text the game sets.</summary>
+    public static Label Plain(UiNode parent, string name, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, bool bold = false)
+    {
+        var label = parent.Add(new Label(name) { FontSize = fontSize, Bold = bold, Color = Ink });
+        label.Place(anchor, position, size);
+        return label;
+    }
+
+    public static Button TextButton(UiNode parent, string key, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Rgba? color = null)
+    {
+        var button = parent.Add(new Button(key, "button") { Color = color ?? AccentColor });
+        button.Place(anchor, position, size);
+        var label = Text(button, key, 44, new Vector2(0.5f, 0.5f), Vector2.Zero, size, bold: true);
+        label.Stretch();
+        button.Clicked += onClick;
+        return button;
+    }
+}
