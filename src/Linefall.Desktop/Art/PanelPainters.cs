@@ -31,6 +31,20 @@ internal static class PanelPainters
         canvas.DrawRoundRect(shine, shine.Height / 2, shine.Height / 2, gloss);
     }
 
+    /// <summary>A white pill (the game tints it) for a count on a button.</summary>
+    public static void Badge(SKCanvas canvas, SKRect area)
+    {
+        var shadowDepth = area.Height * 0.06f;
+        var rect = new SKRect(area.Left + 1, area.Top + 1, area.Right - 1, area.Bottom - 1 - shadowDepth);
+        var radius = MathF.Min(rect.Height, rect.Width) / 2;
+        using (var shadow = Draw.Shadow(90, area.Height * 0.03f))
+            canvas.DrawRoundRect(new SKRect(rect.Left, rect.Top + shadowDepth, rect.Right, rect.Bottom + shadowDepth), radius, radius, shadow);
+        using (var fill = Draw.Vertical(rect, SKColors.White, new SKColor(0xE4, 0xE8, 0xF0)))
+            canvas.DrawRoundRect(rect, radius, radius, fill);
+        using var rim = Draw.Stroke(new SKColor(0x9A, 0xA4, 0xBC), MathF.Max(1, area.Height * 0.03f));
+        canvas.DrawRoundRect(rect, radius, radius, rim);
+    }
+
     public static void Chest(SKCanvas c)
     {
         var wood = new SKColor(0xA8, 0x62, 0x2E);

@@ -28,6 +28,7 @@ internal static class SpriteBook
         ["hand"] = IconPainters.Icon(IconPainters.Hand),
         ["panel"] = PanelPainters.Panel,
         ["button"] = PanelPainters.Button,
+        ["badge"] = PanelPainters.Badge,
         ["chest"] = IconPainters.Icon(PanelPainters.Chest),
         ["icon-settings"] = IconPainters.Icon(IconPainters.Settings),
         ["icon-sound"] = IconPainters.Icon(IconPainters.Sound),

@@ -1,0 +1,47 @@
+using Linefall.Desktop.Platform;
+using Linefall.Desktop.Window;
+using System.Globalization;
+
+namespace Linefall.Desktop.Tests.Host;
+
+public class HostOptionsTests
+{
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("3", 3.0)]
+    [InlineData("1.5", 1.5)]
+    [InlineData("0", 0.0)]
+    [InlineData("-2", null)]
+    [InlineData("soon", null)]
+    public void Smoke_seconds_come_from_the_environment(string? value, double? expected)
+    {
+        var options = HostOptions.From(name => name == HostOptions.SmokeVariable ? value : null);
+
+        Assert.Equal(expected, options.SmokeSeconds);
+    }
+
+    [Fact]
+    public void A_relative_screenshot_path_is_made_absolute_at_start()
+    {
+        var options = HostOptions.From(name => name == HostOptions.ScreenshotVariable ? "shots/last.png" : null);
+
+        Assert.Equal(Path.GetFullPath("shots/last.png"), options.ScreenshotPath);
+        Assert.True(Path.IsPathRooted(options.ScreenshotPath));
+    }
+
+    [Theory]
+    [InlineData("", "English")]
+    [InlineData("en-US", "English")]
+    [InlineData("de-DE", "German")]
+    [InlineData("fr", "French")]
+    [InlineData("pt-BR", "Portuguese")]
+    [InlineData("uk-UA", "Ukrainian")]
+    [InlineData("id-ID", "Indonesian")]
+    [InlineData("ja-JP", "Japanese")]
+    [InlineData("zh-CN", "ChineseSimplified")]
+    [InlineData("zh-Hans", "ChineseSimplified")]
+    [InlineData("zh-TW", "ChineseTraditional")]
+    [InlineData("zh-Hant-HK", "ChineseTraditional")]
+    public void The_system_language_is_named_as_the_game_expects(string culture, string expected) =>
+        Assert.Equal(expected, DesktopServices.LanguageName(CultureInfo.GetCultureInfo(culture)));
+}
