@@ -47,7 +47,8 @@ internal sealed class DesktopHost
         var pointer = new PointerInput();
         var events = new ApplicationEventsPump(log);
         var loop = new FrameLoop(runner, window, renderer, pointer, [pointer, new HostKeys(window.ToggleFullscreen)], events, quit, log);
-        log.Info($"Linefall {services.App.Version} started; language {services.App.SystemLanguage}; data in {dataFolder ?? "(none)"}.");
+        log.Info($"Linefall {services.App.Version} started; language {services.App.SystemLanguage}; window {window.Size.X}×{window.Size.Y}"
+            + $" at {window.PixelScale:0.##} pixels per unit; data in {dataFolder ?? "(none)"}.");
 
         loop.Run(_options.SmokeSeconds);
 

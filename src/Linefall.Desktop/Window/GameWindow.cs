@@ -29,17 +29,27 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Open(string title, string? placementPath, Task<byte[]> icon, ILog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(Flags);
         var saved = placementPath is null ? null : WindowPlacement.Load(placementPath);
         Raylib.InitWindow(saved?.Width ?? DefaultWidth, saved?.Height ?? DefaultHeight, title);
         var window = new GameWindow(placementPath, log);
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        var scale = ContentScale();
+        var (minWidth, minHeight) = MinimumSize(scale);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         SetIcon(icon.GetAwaiter().GetResult());
-        window.Place(saved);
+        window.Place(saved, scale);
         return window;
     }
+
+    // On macOS the flag gives a Retina framebuffer under a window measured in points. On X11 and
+    // Windows raylib's flag scales the window and then keeps a stale framebuffer size after a
+    // resize; there GLFW is DPI aware anyway, so the window is measured in pixels and the canvas
+    // is drawn at the framebuffer's full resolution without it.
+    private static ConfigFlags Flags =>
+        ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow
+        | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0);
 
     /// <summary>The drawable area in window units, the unit of mouse positions.</summary>
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -92,23 +102,53 @@ internal sealed class GameWindow : IDisposable
         return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    private void Place(WindowPlacement? saved)
+    /// <summary>Screen pixels per window unit the desktop asks for (2 on a doubled screen), when the window is measured in pixels.</summary>
+    private static float ContentScale()
+    {
+        if (OperatingSystem.IsMacOS())
+            return 1;
+        var dpi = Raylib.GetWindowScaleDPI();
+        return dpi.X is > 0.5f and < 8 ? dpi.X : 1;
+    }
+
+    /// <summary>The smallest window, in pixels: the minimum in units, but never most of a small screen.</summary>
+    private static (int Width, int Height) MinimumSize(float scale)
+    {
+        var (screenWidth, screenHeight) = MonitorSize();
+        var width = (int)(MinWidth * scale);
+        var height = (int)(MinHeight * scale);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            width = Math.Min(width, screenWidth / 2);
+            height = Math.Min(height, screenHeight / 2);
+        }
+        return (width, height);
+    }
+
+    private static (int Width, int Height) MonitorSize()
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var screenWidth = Raylib.GetMonitorWidth(monitor);
-        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    private void Place(WindowPlacement? saved, float scale)
+    {
+        var (screenWidth, screenHeight) = MonitorSize();
+        var (minWidth, minHeight) = MinimumSize(scale);
         WindowPlacement placement;
         if (saved is not null)
         {
-            placement = saved.FitTo(screenWidth, screenHeight, MinWidth, MinHeight);
+            placement = saved.FitTo(screenWidth, screenHeight, minWidth, minHeight);
         }
         else
         {
             // A portrait window that fits a small screen too.
-            var height = screenHeight > 0 ? Math.Min(DefaultHeight, (int)(screenHeight * 0.9)) : DefaultHeight;
-            var width = Math.Max(MinWidth, height * DefaultWidth / DefaultHeight);
+            var height = (int)(DefaultHeight * scale);
+            if (screenHeight > 0)
+                height = Math.Min(height, (int)(screenHeight * 0.9));
+            var width = height * DefaultWidth / DefaultHeight;
             placement = new WindowPlacement((screenWidth - width) / 2, (screenHeight - height) / 2, width, height)
-                .FitTo(screenWidth, screenHeight, MinWidth, MinHeight);
+                .FitTo(screenWidth, screenHeight, minWidth, minHeight);
         }
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
