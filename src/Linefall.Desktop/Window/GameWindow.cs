@@ -60,7 +60,9 @@ internal sealed class GameWindow : IDisposable
         get
         {
             var width = Raylib.GetScreenWidth();
-            return width > 0 ? MathF.Max(1, (float)Raylib.GetRenderWidth() / width) : 1;
+            if (!OperatingSystem.IsMacOS() || width <= 0)
+                return 1;
+            return MathF.Max(1, (float)Raylib.GetRenderWidth() / width);
         }
     }
 
