@@ -87,6 +87,31 @@ public class GameHost : HeadlessHost
             return 0;
         });
 
+    /// <summary>Presses the pointer on a cell, as the player does.</summary>
+    public void PressCell(int index) => Press(Cell(index));
+
+    /// <summary>Releases the pointer over a cell (the cell that took the press gets the release).</summary>
+    public void ReleaseCell(int index) => Release(Cell(index));
+
+    /// <summary>Moves the pressed pointer onto a cell.</summary>
+    public void EnterCell(int index) => Enter(Cell(index));
+
+    /// <summary>A tap: press and release on one cell.</summary>
+    public void TapCell(int index)
+    {
+        PressCell(index);
+        ReleaseCell(index);
+    }
+
+    /// <summary>Press on <paramref name="from"/>, slide over <paramref name="over"/>, release on the last of them.</summary>
+    public void DragCells(int from, params int[] over)
+    {
+        PressCell(from);
+        foreach (var i in over)
+            EnterCell(i);
+        ReleaseCell(over.Length > 0 ? over[^1] : from);
+    }
+
     /// <summary>The board as seven rows of letters ('.' for an empty cell).</summary>
     public string BoardPicture()
     {

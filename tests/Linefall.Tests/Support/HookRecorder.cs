@@ -16,6 +16,7 @@ public sealed class HookRecorder : IBoosterHooks, ISoundHooks, IAnalyticsHooks, 
     public List<int> ScoreTexts { get; } = [];
     public List<int[]> Previews { get; } = [];
     public int Peeks { get; private set; }
+    public int Reviews { get; private set; }
 
     public static HookRecorder AttachTo(Manager hub)
     {
@@ -55,5 +56,5 @@ public sealed class HookRecorder : IBoosterHooks, ISoundHooks, IAnalyticsHooks, 
     public void CheckNextCell() { }
     public void SetCurrentScreen(CurrentScreen screen) { }
     public void ShowGameplayScreen() { }
-    public void InAppReview() { }
+    public void InAppReview() => Reviews++;
 }

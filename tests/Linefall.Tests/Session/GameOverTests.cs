@@ -1,0 +1,165 @@
+using Linefall.Board;
+using Linefall.Engine.Services;
+using Linefall.Hosting;
+using Linefall.Store;
+using Linefall.Tests.Support;
+
+namespace Linefall.Tests.Session;
+
+public class GameOverTests
+{
+    // A board one piece short of full, with no line to make; 48 is the last empty cell.
+    private const string English = "Your-Score-Text^Your score@High-Score-Text^Best score@Share-Text-Part-1^I scored@Share-Text-Part-2^points in Linefall!";
+
+    private static (GameHost Game, HookRecorder Hooks) NearlyFull(int score, string? highScore = null)
+    {
+        var services = PlatformServices.InMemory();
+        ((MemoryTextResources)services.Texts).Add("_Translations/en-US", English);
+        var game = new GameHost(services);
+        var hooks = new HookRecorder();
+        game.Hub.Hooks.Sound = hooks;
+        game.Hub.Hooks.Screen = hooks;
+        game.Hub.Hooks.Analytics = hooks;
+        if (highScore is not null)
+            game.Store.SetValue(SaveKeys.HighScore, highScore);
+        Assert.True(game.LoadBoard(Boards.Patterned(48), score: score));
+        game.Advance(1.05);
+        game.Store.SetValue(SaveKeys.LastMap, "saved");
+        game.Store.SetValue(SaveKeys.UndoMap, "undo");
+        return (game, hooks);
+    }
+
+    private static void FillLast(GameHost game)
+    {
+        game.Place(48, DominoType.Yellow);
+        game.Advance(1.0);
+    }
+
+    [Fact]
+    public void A_full_board_shows_the_offer_and_the_result_together_and_forgets_the_saves()
+    {
+        var (game, hooks) = NearlyFull(300, highScore: "900");
+        FillLast(game);
+        var screens = game.Hub.GameOver!.Screens;
+
+        Assert.True(screens.LastChanseScreen.ActiveSelf);
+        Assert.True(screens.GameOverScreen.ActiveSelf);
+        Assert.False(screens.NewHighScoreScreen.ActiveSelf);
+        Assert.Equal("Your score\n300", screens.CurrentScoreText.Text);
+        Assert.Equal("Best score\n900", screens.HighScoreText.Text);
+        Assert.Single(hooks.Sounds, s => s == ("End Game", 0.5f));
+        Assert.Equal((SaveKeys.Empty, SaveKeys.Empty), (game.Store.GetString(SaveKeys.LastMap, ""), game.Store.GetString(SaveKeys.UndoMap, "")));
+    }
+
+    [Fact]
+    public void A_new_best_shows_its_own_screen_and_leaves_the_best_score_to_be_stored_later()
+    {
+        var (game, _) = NearlyFull(1500, highScore: "900");
+        FillLast(game);
+        var screens = game.Hub.GameOver!.Screens;
+
+        Assert.True(screens.NewHighScoreScreen.ActiveSelf);
+        Assert.False(screens.GameOverScreen.ActiveSelf);
+        Assert.Equal("Your score\n1500", screens.YourScoreText.Text);
+        Assert.Equal("900", game.Store.GetString(SaveKeys.HighScore, ""));
+    }
+
+    [Fact]
+    public void The_last_chance_comes_once_per_scene_load_and_then_the_review_is_asked()
+    {
+        var (game, hooks) = NearlyFull(1200);
+        FillLast(game);
+        var over = game.Hub.GameOver!;
+
+        game.Within(() =>
+        {
+            over.LastChanse();
+            return 0;
+        });
+        Assert.Equal(42, game.Cells.Count(c => c.HasDomino));
+        Assert.False(over.IsShowing);
+        Assert.Contains(("Dynamite Booster", 0.5f), hooks.Sounds);
+
+        foreach (var cell in game.Cells.Where(c => !c.HasDomino).Select(c => c.Index).ToList())
+            game.Place(cell, (DominoType)((cell / 7 + 2 * (cell % 7)) % 5));
+        game.Advance(1.0);
+
+        Assert.True(over.IsShowing);
+        Assert.False(over.Screens.LastChanseScreen.ActiveSelf);
+        Assert.Equal("True", game.Store.GetString(SaveKeys.InAppReview, ""));
+    }
+
+    [Theory]
+    [InlineData(999, "False", "False", "False", "False")]
+    [InlineData(1000, "False", "False", "True", "False")]
+    [InlineData(6000, "False", "False", "True", "False")]
+    [InlineData(6000, "True", "False", "True", "True")]
+    [InlineData(4999, "True", "False", "True", "False")]
+    [InlineData(9000, "True", "True", "True", "True")]
+    public void Review_prompts_at_1000_and_5000_at_most_one_a_time(int score, string first, string second, string firstAfter, string secondAfter)
+    {
+        var (game, _) = NearlyFull(score);
+        game.Store.SetValue(SaveKeys.InAppReview, first);
+        game.Store.SetValue(SaveKeys.InAppReview2, second);
+        var prompts = 0;
+        var screen = new ReviewCounter(() => prompts++);
+        game.Hub.Hooks.Screen = screen;
+
+        game.Within(() =>
+        {
+            game.Hub.GameOver!.CheckInAppReview();
+            return 0;
+        });
+
+        Assert.Equal((firstAfter, secondAfter), (game.Store.GetString(SaveKeys.InAppReview, ""), game.Store.GetString(SaveKeys.InAppReview2, "")));
+        Assert.Equal(first != firstAfter || second != secondAfter ? 1 : 0, prompts);
+    }
+
+    [Fact]
+    public void Leaving_the_game_deletes_its_saves_so_a_pause_saves_no_board()
+    {
+        var (game, hooks) = NearlyFull(500);
+        game.Hub.CurrentLevel = 4;
+        FillLast(game);
+        game.Within(() =>
+        {
+            game.Hub.GameOver!.DeleteSaves();
+            game.Hub.OnPause(true);
+            return 0;
+        });
+
+        Assert.Contains("EndGameOnLevel4", hooks.Events);
+        var persisted = game.Services.Store.GetString(SaveKeys.Application, "");
+        Assert.Contains("Cell-Map-Last^Empty", persisted);
+        Assert.DoesNotContain("mapDominoDataType", persisted);
+    }
+
+    [Fact]
+    public void Sharing_puts_the_message_on_the_clipboard_and_shows_a_notice_for_a_moment()
+    {
+        var (game, hooks) = NearlyFull(1234);
+        game.Within(() =>
+        {
+            game.Hub.GameOver!.Share();
+            return 0;
+        });
+
+        Assert.Equal("I scored 1234 points in Linefall!\nhttps://play.google.com/store/apps/details?id=com.linefall.game",
+            ((MemoryClipboard)game.Services.Clipboard).Text);
+        Assert.Contains("Share", hooks.Events);
+        Assert.True(game.Hub.GameOver!.Screens.ShareNotice.ActiveSelf);
+        game.Advance(2.6);
+        Assert.False(game.Hub.GameOver.Screens.ShareNotice.ActiveSelf);
+    }
+
+    private sealed class ReviewCounter(Action prompt) : Linefall.Screens.IGameScreenHooks
+    {
+        public void UpdateTextData() { }
+        public void UpdateCurrentText(int score) { }
+        public void UpdateNextCells(IReadOnlyList<DominoData> set) { }
+        public void CheckNextCell() { }
+        public void SetCurrentScreen(Linefall.Screens.CurrentScreen screen) { }
+        public void ShowGameplayScreen() { }
+        public void InAppReview() => prompt();
+    }
+}

@@ -1,0 +1,23 @@
+using Linefall.Screens;
+
+namespace Linefall.Tests.Support;
+
+/// <summary>A guided game that is pending or not, remembering what it was told.</summary>
+public sealed class TutorialStub(bool pending) : ITutorialHooks
+{
+    public List<string> Reports { get; } = [];
+
+    public bool IsPending(bool fallback) => pending;
+    public void UpdateData(int index) => Reports.Add($"cell {index}");
+    public void UpdateData(string bonus, bool value) => Reports.Add($"{bonus} {value}");
+    public void IncreaseTurn(int value) => Reports.Add($"turn {value}");
+    public void HideHands() => Reports.Add("hide hands");
+}
+
+public sealed class ExplanationSpy : IExplanationHooks
+{
+    public List<string> Shown { get; } = [];
+
+    public void ShowTutorialMask() => Shown.Add("mask");
+    public void ShowTutorialWindow(bool show, int stage) => Shown.Add($"stage {stage}");
+}
