@@ -13,6 +13,7 @@ public sealed class PlatformServices
     public required IDisplay Display { get; init; }
     public AppFacts App { get; init; } = AppFacts.Default;
     public IWebRequests Web { get; init; } = NoWebRequests.Instance;
+    public IAudioBackend Audio { get; init; } = new MemoryAudio();
 
     /// <summary>In-memory services for headless runs and tests.</summary>
     public static PlatformServices InMemory(int seed = 1, ILog? log = null)

@@ -18,6 +18,7 @@ public static class LinefallScene
         // The hub comes first so that its hooks are attached when the store loads and applies the settings.
         var hub = scene.Add(new Manager());
         hub.Hooks.Translation = Localization.Use;
+        hub.Hooks.Sound = scene.Add(new Audio.SoundManager(Audio.SoundSettings.Of(scene)));
 
         // The store loads next: everything after it reads settings as it starts.
         scene.Add(new SaveData { Hooks = new SettingsBridge() });
