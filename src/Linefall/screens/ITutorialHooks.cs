@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Linefall.Screens;
 
 /// <summary>What the rest of the game tells and asks the guided first game.</summary>
@@ -15,8 +17,17 @@ public interface ITutorialHooks
     /// <summary>Restarts (0) or advances the current scripted turn.</summary>
     void IncreaseTurn(int value);
 
-    /// <summary>Hides the guided game's hands over the boosters and the board.</summary>
+    /// <summary>Hides the guided game's hands over the boosters.</summary>
     void HideHands();
+
+    /// <summary>Shows or hides the pointing hand over the board at a canvas position.</summary>
+    void ShowHand(bool show, Vector2 position);
+
+    /// <summary>The prepared board of the guided game, as a board snapshot text (null without one).</summary>
+    string? StartBoard();
+
+    /// <summary>Begins the guided game on the board just loaded.</summary>
+    void StartTutorial();
 }
 
 public sealed class NoTutorialHooks : ITutorialHooks
@@ -28,4 +39,7 @@ public sealed class NoTutorialHooks : ITutorialHooks
     public void UpdateData(string bonus, bool value) { }
     public void IncreaseTurn(int value) { }
     public void HideHands() { }
+    public void ShowHand(bool show, Vector2 position) { }
+    public string? StartBoard() => null;
+    public void StartTutorial() { }
 }

@@ -87,6 +87,7 @@ public sealed partial class Manager : IApplicationEvents
         if (IsGameSession && !Hooks.GameOver.IsDeleting)
         {
             Hooks.Tutorial.HideHands();
+            Hooks.Tutorial.ShowHand(false, System.Numerics.Vector2.Zero);
             if (!IsTutorial)
                 GameplayField?.SaveMap();
         }

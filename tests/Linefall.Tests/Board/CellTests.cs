@@ -159,6 +159,9 @@ public class SessionStateTests
         public void UpdateData(string bonus, bool value) { }
         public void IncreaseTurn(int value) { }
         public void HideHands() { }
+        public void ShowHand(bool show, System.Numerics.Vector2 position) { }
+        public string? StartBoard() => null;
+        public void StartTutorial() { }
     }
 
     [Fact]

@@ -170,5 +170,8 @@ public class PieceSupplyTests
         public void UpdateData(string bonus, bool value) { }
         public void IncreaseTurn(int value) { }
         public void HideHands() { }
+        public void ShowHand(bool show, System.Numerics.Vector2 position) { }
+        public string? StartBoard() => null;
+        public void StartTutorial() { }
     }
 }

@@ -12,6 +12,9 @@ public sealed class TutorialStub(bool pending) : ITutorialHooks
     public void UpdateData(string bonus, bool value) => Reports.Add($"{bonus} {value}");
     public void IncreaseTurn(int value) => Reports.Add($"turn {value}");
     public void HideHands() => Reports.Add("hide hands");
+    public void ShowHand(bool show, System.Numerics.Vector2 position) => Reports.Add($"hand {show}");
+    public string? StartBoard() => null;
+    public void StartTutorial() => Reports.Add("start");
 }
 
 public sealed class ExplanationSpy : IExplanationHooks
