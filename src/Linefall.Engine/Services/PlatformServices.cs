@@ -13,6 +13,8 @@ public sealed class PlatformServices
     public required IDisplay Display { get; init; }
     public AppFacts App { get; init; } = AppFacts.Default;
     public IWebRequests Web { get; init; } = NoWebRequests.Instance;
+    public IAnalyticsService Analytics { get; init; } = new MemoryAnalyticsService();
+    public IAnalyticsSink SecondAnalytics { get; init; } = new MemoryAnalyticsSink();
     public IAudioBackend Audio { get; init; } = new MemoryAudio();
 
     /// <summary>In-memory services for headless runs and tests.</summary>

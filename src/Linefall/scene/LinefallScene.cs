@@ -17,6 +17,7 @@ public static class LinefallScene
     {
         // The hub comes first so that its hooks are attached when the store loads and applies the settings.
         var hub = scene.Add(new Manager());
+        hub.Hooks.Analytics = scene.Add(new Analytics.AnalyticsController());
         hub.Hooks.Translation = Localization.Use;
         hub.Hooks.Sound = scene.Add(new Audio.SoundManager(Audio.SoundSettings.Of(scene)));
 
