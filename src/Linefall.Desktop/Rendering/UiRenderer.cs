@@ -97,13 +97,16 @@ internal sealed class UiRenderer
         if (ArtCache.Knows(image.Sprite))
         {
             var texture = _art.Get(image.Sprite!, rect.Width * _pixelScale, rect.Height * _pixelScale);
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
+            DrawTurned(texture, dest, rect.Center, image.Rotation, tint);
         }
         else
         {
             if (image.Sprite is not null)
                 Report("sprite:" + image.Sprite, $"No art for sprite '{image.Sprite}'; drawing a plain rectangle.");
-            DrawPlain(dest, PlainCornerRadius * scale * _box.Scale, tint);
+            if (image.Rotation != 0)
+                Raylib.DrawRectanglePro(new Rectangle(rect.Center.X, rect.Center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2, rect.Height / 2), -image.Rotation, tint);
+            else
+                DrawPlain(dest, PlainCornerRadius * scale * _box.Scale, tint);
         }
         if (image is Toggle toggle)
             DrawToggleBadge(rect, toggle.IsOn, opacity);
@@ -166,7 +169,20 @@ internal sealed class UiRenderer
         var top = MathF.Round((y - padding) * _pixelScale) / _pixelScale;
         var texture = text.Texture;
         var dest = new Rectangle(left, top, texture.Width / _pixelScale, texture.Height / _pixelScale);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
+        DrawTurned(texture, dest, rect.Center, label.Rotation, tint);
+    }
+
+    /// <summary>Draws a texture into <paramref name="dest"/> turned about <paramref name="pivot"/>; positive degrees turn counter-clockwise, as the canvas's y axis points up.</summary>
+    private static void DrawTurned(Texture2D texture, Rectangle dest, Vector2 pivot, float degrees, Color tint)
+    {
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        if (degrees == 0)
+        {
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
+            return;
+        }
+        var origin = new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(pivot.X, pivot.Y, dest.Width, dest.Height), origin, -degrees, tint);
     }
 
     private void Report(string key, string message)

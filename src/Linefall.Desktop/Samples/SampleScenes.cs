@@ -91,7 +91,8 @@ internal static class SampleScenes
         foreach (var name in others)
         {
             var slot = shelf.Add(new UiNode(name));
-            slot.Add(new Image(name, name)).Place(new Vector2(0.5f, 1), new Vector2(0, -70), name is "panel" or "button" ? new Vector2(170, 100) : new Vector2(120, 120));
+            var image = slot.Add(new Image(name, name) { Rotation = name == "hand" ? 25 : 0 });
+            image.Place(new Vector2(0.5f, 1), new Vector2(0, -70), name is "panel" or "button" or "badge" ? new Vector2(170, 100) : new Vector2(120, 120));
             slot.Add(new Label(name + " label", name) { FontSize = 26, Color = Rgba.FromHex("#A9B3CF") }).Place(new Vector2(0.5f, 0), new Vector2(0, 25), new Vector2(190, 40));
         }
         var toggle = background.Add(new Toggle("Toggle", "icon-sound"));

@@ -160,7 +160,8 @@ public class UiNode : SceneObject
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        if (IsInScene)
+        // A hidden node's change shows nothing: activating it marks the scene dirty then.
+        if (IsInScene && ActiveInHierarchy)
             Scene.MarkDirty();
     }
 }
