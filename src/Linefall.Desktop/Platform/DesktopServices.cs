@@ -20,22 +20,9 @@ internal static class DesktopServices
         App = Facts(CultureInfo.CurrentUICulture),
     };
 
-    /// <summary>The language name the game expects ("English", "ChineseTraditional") for a UI culture.</summary>
-    internal static string LanguageName(CultureInfo culture)
-    {
-        if (culture.Name.Length == 0)
-            return "English";
-        if (culture.TwoLetterISOLanguageName == "zh")
-        {
-            var traditional = culture.Name.Contains("Hant", StringComparison.OrdinalIgnoreCase)
-                || culture.Name.EndsWith("-TW", StringComparison.OrdinalIgnoreCase)
-                || culture.Name.EndsWith("-HK", StringComparison.OrdinalIgnoreCase)
-                || culture.Name.EndsWith("-MO", StringComparison.OrdinalIgnoreCase);
-            return traditional ? "ChineseTraditional" : "ChineseSimplified";
-        }
-        var neutral = culture.IsNeutralCulture ? culture : culture.Parent;
-        return neutral.Name.Length == 0 ? culture.EnglishName : neutral.EnglishName;
-    }
+    /// <summary>The system language as a culture name ("de-AT", "zh-Hant-TW"); the default when the system names none (LANG=C).</summary>
+    internal static string SystemLanguageOf(CultureInfo culture) =>
+        culture.Name.Length == 0 ? AppFacts.Default.SystemLanguage : culture.Name;
 
     private static AppFacts Facts(CultureInfo culture)
     {
@@ -44,7 +31,7 @@ internal static class DesktopServices
         return AppFacts.Default with
         {
             Version = string.IsNullOrEmpty(shortVersion) ? AppFacts.Default.Version : shortVersion,
-            SystemLanguage = LanguageName(culture),
+            SystemLanguage = SystemLanguageOf(culture),
         };
     }
 

@@ -30,18 +30,11 @@ public class HostOptionsTests
     }
 
     [Theory]
-    [InlineData("", "English")]
-    [InlineData("en-US", "English")]
-    [InlineData("de-DE", "German")]
-    [InlineData("fr", "French")]
-    [InlineData("pt-BR", "Portuguese")]
-    [InlineData("uk-UA", "Ukrainian")]
-    [InlineData("id-ID", "Indonesian")]
-    [InlineData("ja-JP", "Japanese")]
-    [InlineData("zh-CN", "ChineseSimplified")]
-    [InlineData("zh-Hans", "ChineseSimplified")]
-    [InlineData("zh-TW", "ChineseTraditional")]
-    [InlineData("zh-Hant-HK", "ChineseTraditional")]
-    public void The_system_language_is_named_as_the_game_expects(string culture, string expected) =>
-        Assert.Equal(expected, DesktopServices.LanguageName(CultureInfo.GetCultureInfo(culture)));
+    [InlineData("", "en-US")]
+    [InlineData("en-GB", "en-GB")]
+    [InlineData("de-AT", "de-AT")]
+    [InlineData("zh-Hant-HK", "zh-Hant-HK")]
+    [InlineData("pt", "pt")]
+    public void The_system_language_is_the_culture_name(string culture, string expected) =>
+        Assert.Equal(expected, DesktopServices.SystemLanguageOf(CultureInfo.GetCultureInfo(culture)));
 }
