@@ -6,6 +6,9 @@ public sealed record AppFacts(string Version, string Identifier, string ProductN
     /// <summary>The address the connectivity probe asks; none means no request is made.</summary>
     public string? ConnectivityProbeUrl { get; init; }
 
+    /// <summary>Where the feedback e-mail goes.</summary>
+    public string SupportAddress { get; init; } = "support@linefall.example";
+
     /// <summary>The game's store page; the application identifier is appended as its "id" value.</summary>
     public string StorePageUrl { get; init; } = "https://play.google.com/store/apps/details?id=";
 

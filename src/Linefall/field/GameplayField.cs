@@ -57,11 +57,19 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
     /// <summary>Re-applies the layout to the board as it stands (after a resize): no rebuild, so no pending check is lost.</summary>
     public void ApplyLayout()
     {
-        var parent = ParentFor(CurrentLayout);
+        var kind = CurrentLayout;
+        var parent = ParentFor(kind);
         if (m_transform is not null && !ReferenceEquals(parent, m_transform))
         {
             foreach (var cell in m_allCells.Where(c => !c.IsDestroyed))
                 parent.Add(cell);
+        }
+        foreach (var other in new[] { _layout.TransformDefault, _layout.TransformTallPhone, _layout.TransformTablet })
+            other.SetActive(ReferenceEquals(other, parent));
+        if (kind != BoardLayoutKind.Tablet)
+        {
+            foreach (var bonus in _layout.Bonuses)
+                _layout.BottomBonusesParent.Add(bonus);
         }
         RectUI();
     }
@@ -69,6 +77,7 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
     internal void RectUI()
     {
         var aspect = Scene.Services.Display.AspectRatio;
+        _laidOutAspect = aspect;
         var kind = BoardLayouts.For(aspect);
         var size = Hub.MapSize;
         m_transform = _layout.TransformDefault;
@@ -100,6 +109,17 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
         var y0 = rect.AnchoredPosition.Y;
         var bottom = _layout.BottomBonusesParent;
         bottom.AnchoredPosition = new Vector2(bottom.AnchoredPosition.X, y0 - w * size - gap);
+    }
+
+    private float _laidOutAspect;
+
+    // A window resize changes the aspect: the board as it stands moves to the layout that fits.
+    protected override void LateUpdate(float deltaSeconds)
+    {
+        var aspect = Scene.Services.Display.AspectRatio;
+        if (aspect == _laidOutAspect || m_allCells.Count == 0 || m_allCells[0].IsDestroyed)
+            return;
+        ApplyLayout();
     }
 
     public void ClearGameField()

@@ -43,17 +43,36 @@ public class GameHost : HeadlessHost
 
     public Cell Cell(int row, int column) => Cells[row * Hub.MapSize + column];
 
-    /// <summary>Starts a new game as the main menu does: score 0, a fresh board and the first drop.</summary>
+    /// <summary>Starts a new game from the main menu's new-game control (with no saved game to confirm away).</summary>
     public void NewGame()
     {
         Within(() =>
         {
-            Hub.TotalScore = 0;
-            Hub.IsGameSession = true;
-            Field.LoadMap(false);
+            var menu = Hub.MainMenu;
+            if (menu is null)
+            {
+                Hub.TotalScore = 0;
+                Hub.IsGameSession = true;
+                Field.LoadMap(false);
+            }
+            else
+            {
+                Store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
+                menu.StartNewGame();
+            }
             return 0;
         });
     }
+
+    /// <summary>Shows the game screen (as starting or resuming a game from the menu does).</summary>
+    public void ShowGameScreen() => Within(() =>
+    {
+        if (Hub.PlayerInterface is { } screen)
+            screen.ShowGameplayScreen();
+        else
+            Hub.IsGameSession = true;
+        return 0;
+    });
 
     /// <summary>
     /// Starts a game on a board given as up to seven rows of letters (R G Y P O, '.' empty,
@@ -72,11 +91,10 @@ public class GameHost : HeadlessHost
         var set = next ?? [0, 1, 2];
         for (var i = 0; i < set.Length && i < NextDominosData.Length; i++)
             map.next.next[i] = set[i];
-        return Within(() =>
-        {
-            Hub.IsGameSession = true;
-            return Field.LoadMap(true, SnapshotText.Write(map));
-        });
+        var loaded = Within(() => Field.LoadMap(true, SnapshotText.Write(map)));
+        if (loaded)
+            ShowGameScreen();
+        return loaded;
     }
 
     /// <summary>Puts a piece on a cell as a drop would (or as the player's move, with <paramref name="isGenerate"/> false).</summary>

@@ -15,9 +15,9 @@ public static class BoardSceneData
     public const float SideMargin = 80;
     public const float TabletBoardSide = 860;
 
-    public static FieldLayout Build(UiNode canvas)
+    public static FieldLayout Build(UiNode parent)
     {
-        var gameplay = canvas.Add(new UiNode("Gameplay")).Stretch();
+        var gameplay = parent.Add(new UiNode("Board")).Stretch();
         var portrait = gameplay.Add(TopBoard("Board Default"));
         var tallPhone = gameplay.Add(TopBoard("Board Tall Phone"));
         tallPhone.SetActive(false);
@@ -63,9 +63,9 @@ public static class BoardSceneData
     }
 
     /// <summary>The image that marks the target cell of a move, drawn over the board.</summary>
-    public static Image TargetMarker(UiNode canvas)
+    public static Image TargetMarker(UiNode parent)
     {
-        var marker = canvas.Add(new Image("Target Marker", "target-marker"));
+        var marker = parent.Add(new Image("Target Marker", "target-marker"));
         marker.AnchorMin = new Vector2(0, 1);
         marker.AnchorMax = new Vector2(0, 1);
         marker.SizeDelta = new Vector2(140, 140);

@@ -24,12 +24,16 @@ public static class LinefallScene
         // The store loads next: everything after it reads settings as it starts.
         scene.Add(new SaveData { Hooks = new SettingsBridge() });
 
-        var background = scene.Add(new Image("Background") { Color = Rgba.FromHex("#1D2333") });
+        var background = scene.Add(new Image("Background", "background-menu") { Color = Rgba.FromHex("#1D2333") });
         background.Stretch();
+        hub.Languages.AddRange(MainMenuSceneData.Languages);
 
-        var layout = BoardSceneData.Build(scene.Canvas);
+        var menu = MainMenuSceneData.Build(scene.Canvas);
+        var (gameScreen, layout, marker) = GameScreenSceneData.Build(scene.Canvas, background, menu.Screens.Root);
         scene.Add(new GameplayField(layout));
-        BoardSceneData.Attach(hub, BoardSceneData.TargetMarker(scene.Canvas));
+        BoardSceneData.Attach(hub, marker);
+        scene.Add(gameScreen);
+        scene.Add(menu);
 
         scene.Add(GameOverSceneData.Build(scene.Canvas));
     }

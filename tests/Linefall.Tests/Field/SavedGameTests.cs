@@ -28,7 +28,7 @@ public class SavedGameTests
         var game = new GameHost();
         game.NewGame();
         game.Advance(0.79);
-        Assert.Equal("", game.Store.GetString(SaveKeys.LastMap, ""));
+        Assert.Equal(SaveKeys.Empty, game.Store.GetString(SaveKeys.LastMap, ""));
         game.Advance(0.01);
 
         var text = game.Store.GetString(SaveKeys.LastMap, "");

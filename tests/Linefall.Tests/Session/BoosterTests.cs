@@ -151,20 +151,16 @@ public class BoosterTests
     }
 
     [Fact]
-    public void Counts_load_from_the_store_when_the_button_becomes_active()
+    public void Counts_load_from_the_store_when_the_game_screen_opens()
     {
         var game = new GameHost();
         game.Store.SetValue("Remove", "4");
         game.Store.SetValue("Bomb", "x");
-        var remove = Button(game, BonusType.Remove);
-        remove.Button.SetActive(false);
-        remove.Button.SetActive(true);
-        Button(game, BonusType.Bomb).Button.SetActive(false);
-        Button(game, BonusType.Bomb).Button.SetActive(true);
+        game.ShowGameScreen();
         game.Advance(0.1);
 
-        Assert.Equal(4, remove.Count);
-        Assert.Equal("4", remove.CountText.Text);
+        Assert.Equal(4, Button(game, BonusType.Remove).Count);
+        Assert.Equal("4", Button(game, BonusType.Remove).CountText.Text);
         Assert.Equal(0, Button(game, BonusType.Bomb).Count);
     }
 

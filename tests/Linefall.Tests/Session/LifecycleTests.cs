@@ -112,8 +112,11 @@ public class LifecycleTests
         Assert.Equal(2, game.Runner.LoadCount);
         Assert.NotSame(oldHub, game.Hub);
         Assert.True(oldCell.IsDestroyed);
+        // The fresh menu starts the new game at once and lowers the flag.
         Assert.Equal(0, game.Hub.TotalScore);
-        Assert.True(game.Store.GetBool(SaveKeys.HardStartSession, ""));
+        Assert.False(game.Store.GetBool(SaveKeys.HardStartSession, ""));
+        Assert.True(game.Hub.IsGameSession);
+        Assert.Equal(1, game.Cells.Count(c => c.HasDomino));
     }
 
     [Fact]

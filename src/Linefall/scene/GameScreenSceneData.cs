@@ -1,0 +1,105 @@
+using System.Numerics;
+using Linefall.Engine.Ui;
+using Linefall.Field;
+using Linefall.Screens;
+using Linefall.Session;
+
+namespace Linefall.Scene;
+
+/// <summary>
+/// The game screen: the board, the score, best score and level, the next-set preview, the bonus
+/// chest, the way back to the menu, the chest's reward screen and the review prompt. The top row
+/// of a tall window moves to the left of the board in a wide one.
+/// </summary>
+public static class GameScreenSceneData
+{
+    public const int PreviewSlots = 6;
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 Left = new(0, 0.5f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static (PlayerInterface Screen, FieldLayout Board, Image Marker) Build(UiNode canvas, Image background, UiNode mainMenuRoot)
+    {
+        var root = canvas.Add(new UiNode("Game Screen")).Stretch();
+        var board = BoardSceneData.Build(root);
+        var marker = BoardSceneData.TargetMarker(root);
+
+        var back = UiKit.TextButton(root, "Menu-Button", TopLeft, new Vector2(130, -80), new Vector2(200, 100), () => Manager.Use.ReloadScene(), UiKit.PanelColor);
+        Responsive(back, new Placement(TopLeft, new Vector2(130, -80), new Vector2(200, 100)), new Placement(TopLeft, new Vector2(150, -80), new Vector2(220, 100)));
+
+        var score = UiKit.Plain(root, "Score", 110, Top, Vector2.Zero, Vector2.One, bold: true);
+        score.Text = "0";
+        Responsive(score, new Placement(Top, new Vector2(0, -200), new Vector2(700, 150)), new Placement(Left, new Vector2(200, 220), new Vector2(380, 150)));
+        var highScore = UiKit.Plain(root, "High Score", 40, Top, Vector2.Zero, Vector2.One);
+        Responsive(highScore, new Placement(TopLeft, new Vector2(260, -340), new Vector2(460, 70)), new Placement(Left, new Vector2(200, 100), new Vector2(380, 70)));
+        var level = UiKit.Plain(root, "Level", 40, Top, Vector2.Zero, Vector2.One);
+        Responsive(level, new Placement(TopRight, new Vector2(-260, -340), new Vector2(460, 70)), new Placement(Left, new Vector2(200, 30), new Vector2(380, 70)));
+
+        var preview = root.Add(new GridLayout("Next Set") { Columns = PreviewSlots, CellSize = new Vector2(110, 110), Spacing = new Vector2(14, 0) });
+        Responsive(preview, new Placement(Top, new Vector2(-70, -480), new Vector2(760, 130)), new Placement(Top, new Vector2(-90, -95), new Vector2(760, 130)));
+        var images = new List<Image>();
+        var texts = new List<Label>();
+        for (var i = 0; i < PreviewSlots; i++)
+        {
+            var slot = preview.Add(new Image("Slot " + i, "tile-dark") { Color = new Rgba(1, 1, 1, 0.5f) });
+            var piece = slot.Add(new Image("Piece"));
+            piece.Stretch();
+            piece.SizeDelta = new Vector2(-16, -16);
+            images.Add(piece);
+            var count = slot.Add(new Label("Count") { FontSize = 48, Bold = true, Color = UiKit.Ink });
+            count.Stretch();
+            texts.Add(count);
+        }
+
+        var chest = root.Add(new Button("Chest", "chest"));
+        Responsive(chest, new Placement(TopRight, new Vector2(-120, -480), new Vector2(150, 150)), new Placement(new Vector2(0, 0), new Vector2(200, 230), new Vector2(170, 170)));
+        var ready = chest.Add(new Image("Chest Ready", "booster-glow"));
+        ready.Stretch();
+        ready.Scale = 1.35f;
+        chest.Add(new BonusAnimation(ready, 40));
+        var timer = UiKit.Plain(chest, "Chest Timer", 36, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(220, 56), bold: true);
+        var readyText = UiKit.Text(chest, "Chest-Ready", 32, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(260, 56), bold: true);
+
+        var getBonus = UiKit.Overlay(root, "Get Bonus Screen");
+        var getPanel = UiKit.Panel(getBonus, "Get Bonus Panel", new Vector2(760, 760));
+        UiKit.Text(getPanel, "Get-Bonus-Title", 64, Top, new Vector2(0, -110), new Vector2(700, 120), bold: true);
+        var bonusImage = getPanel.Add(new Image("Bonus"));
+        bonusImage.Place(Centre, new Vector2(0, 20), new Vector2(260, 260));
+
+        var review = UiKit.Overlay(root, "Review Prompt");
+        var reviewPanel = UiKit.Panel(review, "Review Panel", new Vector2(820, 620));
+        UiKit.Text(reviewPanel, "Rate-Prompt-Text", 46, Centre, new Vector2(0, 120), new Vector2(760, 260));
+
+        PlayerInterface? screen = null;
+        PlayerInterface Screen() => screen ?? throw new InvalidOperationException("The game screen is not ready.");
+        chest.Clicked += () => Screen().OpenBonusChest();
+        UiKit.TextButton(getPanel, "Collect", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(480, 120), () => Screen().AddBonus());
+        UiKit.TextButton(reviewPanel, "Rate", new Vector2(0.5f, 0), new Vector2(-170, 110), new Vector2(300, 120), () => Screen().Rate());
+        UiKit.TextButton(reviewPanel, "Not-Now", new Vector2(0.5f, 0), new Vector2(170, 110), new Vector2(300, 120), () => Screen().NotNow(), UiKit.PanelColor);
+
+        screen = new PlayerInterface(new GameScreenParts
+        {
+            Backgrounds = ["background-menu", "background-game"],
+            BackgroundImage = background,
+            MainMenuObject = mainMenuRoot,
+            GameplayObject = root,
+            BonusButtonGraphic = ready,
+            CurrentChestTimerText = timer,
+            BonusText = readyText,
+            GetBonusScreen = getBonus,
+            CurrentGetBonusImage = bonusImage,
+            Bonuses = ["booster-dynamite", "booster-bomb", "booster-remove", "booster-undo"],
+            CurrentScoreText = score,
+            HighScoreText = highScore,
+            CurrentLevelText = level,
+            SetImages = images,
+            SetText = texts,
+            ReviewPrompt = review,
+        });
+        return (screen, board, marker);
+    }
+
+    private static void Responsive(UiNode node, Placement tall, Placement wide) => node.Add(new ResponsivePlacement(node, tall, wide));
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Linefall.Engine.Ui;
+using Linefall.Screens;
+
+namespace Linefall.Scene;
+
+/// <summary>The main menu: the title, a new game or the saved one, the confirmation, the language and the feedback controls.</summary>
+public static class MainMenuSceneData
+{
+    /// <summary>The offered languages, each in its own name, in cycling order.</summary>
+    public static readonly string[] Languages =
+    [
+        "English#en-US", "Deutsch#de-DE", "Español#es-ES", "Français#fr-FR", "Bahasa Indonesia#id-ID", "Italiano#it-IT",
+        "日本語#ja-JP", "한국어#ko-KR", "Nederlands#nl-NL", "Português#pt-BR", "Русский#ru-RU", "ไทย#th-TH",
+        "Türkçe#tr-TR", "Українська#uk-UA", "简体中文#zh-CN", "繁體中文#zh-TW",
+    ];
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+    private static readonly Vector2 ButtonSize = new(620, 140);
+
+    public static MainMenu Build(UiNode canvas)
+    {
+        var root = canvas.Add(new UiNode("Main Menu")).Stretch();
+        MainMenu? menu = null;
+        MainMenu Menu() => menu ?? throw new InvalidOperationException("The main menu is not ready.");
+
+        var title = UiKit.Plain(root, "Title", 150, new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(1000, 220), bold: true);
+        title.Text = "Linefall";
+        UiKit.Text(root, "Menu-Subtitle", 44, new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(1000, 80));
+
+        var newGame = root.Add(new UiNode("New Game Panel")).Stretch();
+        UiKit.TextButton(newGame, "New-Game", Centre, new Vector2(0, -40), ButtonSize, () => Menu().StartNewGame());
+
+        var resume = root.Add(new UiNode("Resume Game Panel")).Stretch();
+        UiKit.TextButton(resume, "Continue", Centre, new Vector2(0, 40), ButtonSize, () => Menu().ResumeGame());
+        UiKit.TextButton(resume, "New-Game", Centre, new Vector2(0, -140), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor);
+
+        var language = root.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
+        language.Place(Bottom, new Vector2(0, 360), new Vector2(620, 110));
+        var languageText = UiKit.Plain(language, "Language Name", 44, Centre, Vector2.Zero, Vector2.One);
+        languageText.Stretch();
+        language.Clicked += () => Menu().UpdateLanguage();
+        UiKit.TextButton(root, "Feedback", Bottom, new Vector2(0, 220), new Vector2(620, 110), () => Menu().FeedbackForm(), UiKit.PanelColor);
+
+        var sure = UiKit.Overlay(root, "Are You Sure Screen");
+        var surePanel = UiKit.Panel(sure, "Are You Sure Panel", new Vector2(860, 620));
+        UiKit.Text(surePanel, "Are-You-Sure-Text", 50, Centre, new Vector2(0, 110), new Vector2(780, 260));
+        UiKit.TextButton(surePanel, "Yes", Bottom, new Vector2(-180, 110), new Vector2(320, 120), () => Menu().StartGameSession());
+        UiKit.TextButton(surePanel, "No", Bottom, new Vector2(180, 110), new Vector2(320, 120), () => Menu().CloseAreYouSure(), UiKit.PanelColor);
+
+        var oops = UiKit.Overlay(root, "Oops Screen");
+        var oopsPanel = UiKit.Panel(oops, "Oops Panel", new Vector2(860, 620));
+        UiKit.Text(oopsPanel, "Oops-Text", 46, Centre, new Vector2(0, 110), new Vector2(780, 280));
+        UiKit.TextButton(oopsPanel, "OK", Bottom, new Vector2(0, 110), new Vector2(360, 120), () => Menu().CloseOops());
+
+        menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText));
+        return menu;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Net;
+using Linefall.Analytics;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Services;
+using Linefall.Engine.Ui;
+using Linefall.Session;
+using Linefall.Store;
+
+namespace Linefall.Screens;
+
+/// <summary>
+/// The screen the game opens on: a new game or the saved one, the confirmation before a new game
+/// replaces a saved one, the language switch and the feedback e-mail. Every game session starts here.
+/// </summary>
+public sealed class MainMenu : SceneObject
+{
+    private readonly MainMenuScreens _screens;
+    private readonly List<KeyValuePair<string, string>> m_languages = [];
+    private bool m_lastSessionData;
+
+    public MainMenu(MainMenuScreens screens) : base("MainMenu") => _screens = screens;
+
+    public MainMenuScreens Screens => _screens;
+
+    /// <summary>Codes and display names of the offered languages, in cycling order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Languages => m_languages;
+
+    private static Manager Hub => Manager.Use;
+    private static SaveData Store => SaveData.Use;
+
+    protected override void OnCreate()
+    {
+        Hub.MainMenu = this;
+        _screens.AreYouSureScreen.SetActive(false);
+        _screens.OopsScreen.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        foreach (var entry in Hub.Languages)
+        {
+            var parts = entry.Split('#');
+            if (parts.Length < 2 || m_languages.Any(l => l.Key == parts[1]))
+            {
+                Scene.Services.Log.Warning("Language entry ignored: " + entry);
+                continue;
+            }
+            m_languages.Add(new(parts[1], parts[0]));
+        }
+        UpdateCurrentLanguageText();
+        OnLoadingGame();
+        if (Store.GetBool(SaveKeys.HardStartSession, "False"))
+            StartNewGame();
+    }
+
+    private static bool HasSavedGame => Store.GetString(SaveKeys.LastMap, SaveKeys.Empty) != SaveKeys.Empty;
+
+    public void OnLoadingGame()
+    {
+        var saved = HasSavedGame;
+        _screens.ResumeGamePanel.SetActive(saved);
+        _screens.NewGamePanel.SetActive(!saved);
+    }
+
+    public void StartNewGame()
+    {
+        if (Store.GetBool(SaveKeys.HardStartSession, "False"))
+        {
+            StartGameSession();
+            Store.SetValue(SaveKeys.HardStartSession, "False");
+            return;
+        }
+        if (HasSavedGame)
+        {
+            _screens.AreYouSureScreen.SetActive(true);
+            return;
+        }
+        StartGameSession();
+    }
+
+    public void ResumeGame()
+    {
+        if (HasSavedGame)
+            m_lastSessionData = true;
+        StartGameSession();
+    }
+
+    /// <summary>The one place a game begins: the saved game, the guided first game, or a new one.</summary>
+    public void StartGameSession()
+    {
+        var hub = Hub;
+        var store = Store;
+        _screens.AreYouSureScreen.SetActive(false);
+        if (m_lastSessionData)
+        {
+            hub.Hooks.Analytics.LogEvent(LogType.ContinueGame, 0);
+            if (hub.GameplayField?.LoadMap(true, "") != true)
+            {
+                // The saved game could not be read: say so rather than open an empty game; the text stays stored.
+                m_lastSessionData = false;
+                ProblemWithCache();
+                return;
+            }
+            hub.Hooks.Screen.ShowGameplayScreen();
+            m_lastSessionData = false;
+            return;
+        }
+        hub.Hooks.Analytics.LogEvent(LogType.NewGame, 0);
+        store.SetValue(SaveKeys.ChestTimer, "0");
+        store.SetValue(SaveKeys.UndoParam, "0");
+        var bank = Scene.Services.Store;
+        foreach (var key in new[] { "Bomb", "Remove", "Undo", "Dynamite" })
+            store.SetValue(key, bank.GetInt(key, 0).ToString(CultureInfo.InvariantCulture));
+        if (hub.GameOver is { } over)
+            over.IsShowing = false;
+        if (hub.Hooks.Tutorial.IsPending(false) && hub.Hooks.Tutorial.StartBoard() is { } board)
+        {
+            store.SetValue(SaveKeys.FirstLaunch, "False");
+            store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
+            store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
+            hub.GameplayField?.LoadMap(true, board);
+            hub.Hooks.Screen.SetCurrentScreen(CurrentScreen.Gameplay);
+            hub.Hooks.Tutorial.StartTutorial();
+            return;
+        }
+        store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
+        store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
+        hub.TotalScore = 0;
+        hub.CheckCurrentLevel();
+        hub.GameplayField?.LoadMap(false, "");
+        hub.Hooks.Screen.SetCurrentScreen(CurrentScreen.Gameplay);
+        m_lastSessionData = false;
+    }
+
+    public void CloseAreYouSure() => _screens.AreYouSureScreen.SetActive(false);
+
+    public void CloseOops() => _screens.OopsScreen.SetActive(false);
+
+    public void UpdateLanguage()
+    {
+        if (m_languages.Count == 0)
+            return;
+        var code = Store.GetString(SaveKeys.Language, "en-US");
+        var i = m_languages.FindIndex(l => l.Key == code);
+        if (i < 0)
+            i = 0;
+        var next = i + 1 == m_languages.Count ? 0 : i + 1;
+        Store.SetValue(SaveKeys.Language, m_languages[next].Key);
+        UpdateCurrentLanguageText();
+    }
+
+    public void FeedbackForm()
+    {
+        var app = Scene.Services.App;
+        var subject = string.Format(CultureInfo.InvariantCulture, "{0} {1} Version {2}", Hub.Hooks.Translate("Feedback"), app.ProductName, app.Version);
+        var url = "mailto:" + app.SupportAddress + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL("");
+        Hub.OpenURL(url);
+    }
+
+    private void ProblemWithCache()
+    {
+        _screens.OopsScreen.SetActive(true);
+        Hub.Hooks.Analytics.LogEvent(LogType.ProblemWithCache, 0);
+    }
+
+    private void UpdateCurrentLanguageText()
+    {
+        var code = Store.GetString(SaveKeys.Language, "en-US");
+        var name = m_languages.FirstOrDefault(l => l.Key == code).Value;
+        _screens.CurrentLanguageText.Text = name ?? code;
+    }
+
+    /// <summary>Form-value escaping with spaces as "%20".</summary>
+    public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
+}
+
+/// <summary>The panels of the main menu.</summary>
+public sealed record MainMenuScreens(UiNode Root, UiNode AreYouSureScreen, UiNode OopsScreen, UiNode NewGamePanel, UiNode ResumeGamePanel, Label CurrentLanguageText);

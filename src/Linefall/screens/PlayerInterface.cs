@@ -1,0 +1,227 @@
+using System.Globalization;
+using Linefall.Board;
+using Linefall.Engine.Routines;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+using Linefall.Session;
+using Linefall.Store;
+
+namespace Linefall.Screens;
+
+/// <summary>
+/// The game screen: score, best score and level, the preview of the next set with the lines still
+/// needed for the next level, the bonus chest every two minutes, the review prompt, and the switch
+/// between the main menu and the game.
+/// </summary>
+public sealed class PlayerInterface : SceneObject, IGameScreenHooks
+{
+    public const int ChestSeconds = 120;
+
+    private readonly GameScreenParts _parts;
+    private int m_currentBonus = -1;
+    private int m_currentTimeToOpenChest = ChestSeconds;
+    private bool _reviewHandle;
+
+    public PlayerInterface(GameScreenParts parts) : base("PlayerInterface") => _parts = parts;
+
+    public GameScreenParts Parts => _parts;
+    public int CurrentBonus => m_currentBonus;
+    public int TimeToOpenChest => m_currentTimeToOpenChest;
+
+    private static Manager Hub => Manager.Use;
+
+    protected override void OnCreate()
+    {
+        Hub.PlayerInterface = this;
+        Hub.Hooks.Screen = this;
+        _parts.GetBonusScreen.SetActive(false);
+        _parts.ReviewPrompt.SetActive(false);
+        _parts.GameplayObject.SetActive(false);
+        _parts.MainMenuObject.SetActive(true);
+        _parts.BackgroundImage.Sprite = _parts.Backgrounds[0];
+        foreach (var image in _parts.SetImages)
+            image.SetActive(false);
+        foreach (var label in _parts.SetText)
+            label.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        Localisation.Localization.Use.onUpdateLocalization += OnTranslationsLoaded;
+        UpdateTextData();
+        _reviewHandle = true;
+        StartRoutine(ChestTimer());
+    }
+
+    protected override void OnDestroy() => Localisation.Localization.Use.onUpdateLocalization -= OnTranslationsLoaded;
+
+    private void OnTranslationsLoaded()
+    {
+        if (!IsDestroyed)
+            UpdateTextData();
+    }
+
+    public void UpdateTextData()
+    {
+        var hub = Hub;
+        _parts.HighScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("High-Score-Text"), SaveData.Use.GetInt(SaveKeys.HighScore, "0"));
+        _parts.CurrentLevelText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("Current-Level-Text"), hub.CurrentLevel);
+    }
+
+    public void UpdateCurrentText(int score) => _parts.CurrentScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+
+    public void UpdateNextCells(IReadOnlyList<DominoData> set)
+    {
+        foreach (var label in _parts.SetText)
+            label.SetActive(false);
+        foreach (var image in _parts.SetImages)
+            image.SetActive(false);
+        for (var i = 0; i < set.Count && i < _parts.SetImages.Count; i++)
+        {
+            _parts.SetImages[i].Sprite = set[i].Graphic;
+            _parts.SetImages[i].SetActive(true);
+        }
+        if (set.Count < _parts.SetImages.Count)
+        {
+            var label = _parts.SetText[set.Count];
+            label.Text = Hub.countToNextLevel.ToString(CultureInfo.InvariantCulture);
+            label.SetActive(true);
+        }
+    }
+
+    public void CheckNextCell()
+    {
+        foreach (var label in _parts.SetText.Where(l => l.ActiveSelf))
+            label.Text = Hub.countToNextLevel.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetCurrentScreen(CurrentScreen screen)
+    {
+        var hub = Hub;
+        if (screen == CurrentScreen.Gameplay)
+        {
+            _parts.MainMenuObject.SetActive(false);
+            _parts.GameplayObject.SetActive(true);
+            hub.IsGameSession = true;
+            m_currentTimeToOpenChest = SaveData.Use.GetInt(SaveKeys.ChestTimer, "120");
+            _parts.BackgroundImage.Sprite = _parts.Backgrounds[1];
+            hub.Hooks.Sound.PlayMusic("Gameplay Theme", true, 0.5f);
+        }
+        else
+        {
+            _parts.MainMenuObject.SetActive(true);
+            _parts.GameplayObject.SetActive(false);
+            hub.IsGameSession = false;
+            _parts.BackgroundImage.Sprite = _parts.Backgrounds[0];
+            hub.Hooks.Sound.PlayMusic("Menu", true, 0.5f);
+        }
+        hub.MainMenu?.OnLoadingGame();
+    }
+
+    public void ShowGameplayScreen() => SetCurrentScreen(CurrentScreen.Gameplay);
+
+    /// <summary>The game screen's back control.</summary>
+    public void ReturnToTheMainMenu() => SetCurrentScreen(CurrentScreen.MainMenu);
+
+    private IEnumerator<Wait?> ChestTimer()
+    {
+        while (true)
+        {
+            m_currentTimeToOpenChest = Math.Clamp(m_currentTimeToOpenChest - 1, 0, ChestSeconds);
+            _parts.CurrentChestTimerText.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", m_currentTimeToOpenChest / 60, m_currentTimeToOpenChest % 60);
+            ShowBonusButton(m_currentTimeToOpenChest == 0);
+            if (Hub.IsGameSession)
+                SaveData.Use.SetValue(SaveKeys.ChestTimer, m_currentTimeToOpenChest.ToString(CultureInfo.InvariantCulture));
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    public void ShowBonusButton(bool value)
+    {
+        _parts.CurrentChestTimerText.SetActive(!value);
+        _parts.BonusText.SetActive(value);
+        _parts.BonusButtonGraphic.SetActive(value);
+    }
+
+    public void ResetChestTimer()
+    {
+        StopAllRoutines();
+        m_currentTimeToOpenChest = ChestSeconds + 1;
+        StartRoutine(ChestTimer());
+    }
+
+    public void OpenBonusChest()
+    {
+        var hub = Hub;
+        if (_parts.BonusButtonGraphic.ActiveSelf && Scene.Services.Store.GetInt(SaveKeys.Tutorial, 1) != 1)
+        {
+            ShowGetBonusScreen();
+            return;
+        }
+        hub.Hooks.Explanations.ShowTutorialMask();
+        hub.Hooks.Explanations.ShowTutorialWindow(true, 2);
+    }
+
+    public void ShowGetBonusScreen()
+    {
+        ResetChestTimer();
+        m_currentBonus = Scene.Services.Random.Range(0, 4);
+        _parts.CurrentGetBonusImage.Sprite = _parts.Bonuses[m_currentBonus];
+        _parts.GetBonusScreen.SetActive(true);
+    }
+
+    public void AddBonus()
+    {
+        var hub = Hub;
+        _parts.GetBonusScreen.SetActive(false);
+        if (m_currentBonus is >= 0 and <= 3)
+            hub.ButtonOf((BonusType)m_currentBonus)?.AdjustCount(1);
+        hub.GameplayField?.UpdateLastUndoMap();
+    }
+
+    /// <summary>Asks for a review: on the desktop an in-game prompt, once per screen life.</summary>
+    public void InAppReview()
+    {
+        if (!_reviewHandle)
+            return;
+        StartRoutine(InAppReviewPrompt());
+    }
+
+    private IEnumerator<Wait?> InAppReviewPrompt()
+    {
+        _parts.ReviewPrompt.SetActive(true);
+        yield return Wait.Until(() => !_parts.ReviewPrompt.ActiveSelf);
+        _reviewHandle = false;
+    }
+
+    /// <summary>The prompt's "rate" control: opens the store page.</summary>
+    public void Rate()
+    {
+        var app = Scene.Services.App;
+        Hub.OpenURL(app.StorePageUrl + app.Identifier);
+        _parts.ReviewPrompt.SetActive(false);
+    }
+
+    public void NotNow() => _parts.ReviewPrompt.SetActive(false);
+}
+
+/// <summary>The scene objects of the game screen.</summary>
+public sealed record GameScreenParts
+{
+    public required string[] Backgrounds { get; init; }
+    public required Image BackgroundImage { get; init; }
+    public required UiNode MainMenuObject { get; init; }
+    public required UiNode GameplayObject { get; init; }
+    public required UiNode BonusButtonGraphic { get; init; }
+    public required Label CurrentChestTimerText { get; init; }
+    public required UiNode BonusText { get; init; }
+    public required UiNode GetBonusScreen { get; init; }
+    public required Image CurrentGetBonusImage { get; init; }
+    public required string[] Bonuses { get; init; }
+    public required Label CurrentScoreText { get; init; }
+    public required Label HighScoreText { get; init; }
+    public required Label CurrentLevelText { get; init; }
+    public required IReadOnlyList<Image> SetImages { get; init; }
+    public required IReadOnlyList<Label> SetText { get; init; }
+    public required UiNode ReviewPrompt { get; init; }
+}
