@@ -1,0 +1,181 @@
+using Linefall.Engine.Services;
+using Linefall.Hosting;
+using Linefall.Screens;
+using Linefall.Session;
+using Linefall.Store;
+using Linefall.Tests.Support;
+
+namespace Linefall.Tests.Screens;
+
+public class GameScreenTests
+{
+    private static GameHost NewGame(int seed = 1)
+    {
+        var services = PlatformServices.InMemory(seed);
+        services.Store.SetInt(SaveKeys.Tutorial, 0);
+        ((MemoryTextResources)services.Texts).Add("_Translations/en-US", "High-Score-Text^Best@Current-Level-Text^Level");
+        var game = new GameHost(services);
+        game.NewGame();
+        return game;
+    }
+
+    private static PlayerInterface Screen(GameHost game) => game.Hub.PlayerInterface!;
+
+    [Fact]
+    public void The_preview_shows_the_set_and_the_lines_to_go_in_the_next_slot()
+    {
+        var game = NewGame();
+        game.Advance(0.4);
+        var parts = Screen(game).Parts;
+
+        Assert.Equal([true, true, true, false, false, false], parts.SetImages.Select(i => i.ActiveSelf));
+        Assert.Equal([false, false, false, true, false, false], parts.SetText.Select(l => l.ActiveSelf));
+        Assert.Equal("10", parts.SetText[3].Text);
+        Assert.Equal(game.Field.NextSet.Select(d => d.Graphic), parts.SetImages.Take(3).Select(i => i.Sprite));
+
+        game.Within(() =>
+        {
+            Screen(game).UpdateNextCells(game.Field.GetDominoSet(6));
+            return 0;
+        });
+        Assert.All(parts.SetText, l => Assert.False(l.ActiveSelf));
+    }
+
+    [Fact]
+    public void Score_best_score_and_level_texts_follow_the_game()
+    {
+        var game = NewGame();
+        game.Store.SetValue(SaveKeys.HighScore, "750");
+        game.Hub.CurrentLevel = 3;
+        game.Within(() =>
+        {
+            Screen(game).UpdateCurrentText(1234);
+            return 0;
+        });
+        var parts = Screen(game).Parts;
+
+        Assert.Equal("1234", parts.CurrentScoreText.Text);
+        Assert.Equal("Best 750", parts.HighScoreText.Text);
+        Assert.Equal("Level 3", parts.CurrentLevelText.Text);
+    }
+
+    [Fact]
+    public void The_chest_of_a_new_game_is_ready_at_once_and_restarts_at_two_minutes_when_opened()
+    {
+        var game = NewGame();
+        game.Advance(1.0);
+        var screen = Screen(game);
+        Assert.True(screen.Parts.BonusButtonGraphic.ActiveSelf);
+        Assert.False(screen.Parts.CurrentChestTimerText.ActiveSelf);
+
+        game.Click(game.Scene.Canvas.FindChild<Linefall.Engine.Ui.Button>("Chest")!);
+
+        Assert.True(screen.Parts.GetBonusScreen.ActiveSelf);
+        Assert.Equal("02:00", screen.Parts.CurrentChestTimerText.Text);
+        var type = (BonusType)screen.CurrentBonus;
+        var before = game.Hub.ButtonOf(type)!.Count;
+        game.Within(() =>
+        {
+            screen.AddBonus();
+            return 0;
+        });
+        Assert.Equal(before + 1, game.Hub.ButtonOf(type)!.Count);
+        game.Advance(1.0);
+        Assert.Equal("01:59", screen.Parts.CurrentChestTimerText.Text);
+        Assert.Equal("119", game.Store.GetString(SaveKeys.ChestTimer, ""));
+    }
+
+    [Fact]
+    public void The_closed_chest_explains_itself_and_grants_nothing()
+    {
+        var game = NewGame();
+        game.Store.SetValue(SaveKeys.ChestTimer, "45");
+        game.ShowGameScreen();
+        game.Advance(1.0);
+        var explanations = new ExplanationSpy();
+        game.Hub.Hooks.Explanations = explanations;
+
+        game.Within(() =>
+        {
+            Screen(game).OpenBonusChest();
+            return 0;
+        });
+
+        Assert.Equal(["mask", "stage 2"], explanations.Shown);
+        Assert.False(Screen(game).Parts.GetBonusScreen.ActiveSelf);
+        Assert.StartsWith("00:4", Screen(game).Parts.CurrentChestTimerText.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Back_to_the_menu_stops_the_chest_from_being_written()
+    {
+        var game = NewGame();
+        game.Advance(2.0);
+        game.Within(() =>
+        {
+            game.Hub.ReloadScene();
+            return 0;
+        });
+        var stored = game.Store.GetString(SaveKeys.ChestTimer, "");
+        game.Advance(3.0);
+
+        Assert.False(game.Hub.IsGameSession);
+        Assert.Equal(stored, game.Store.GetString(SaveKeys.ChestTimer, ""));
+        Assert.True(game.Hub.MainMenu!.Screens.ResumeGamePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_review_prompt_shows_once_and_rate_opens_the_store_page()
+    {
+        var game = NewGame();
+        var screen = Screen(game);
+        game.Within(() =>
+        {
+            screen.InAppReview();
+            return 0;
+        });
+        Assert.True(screen.Parts.ReviewPrompt.ActiveSelf);
+
+        game.Within(() =>
+        {
+            screen.Rate();
+            return 0;
+        });
+        game.Advance(0.1);
+        game.Within(() =>
+        {
+            screen.InAppReview();
+            return 0;
+        });
+
+        Assert.False(screen.Parts.ReviewPrompt.ActiveSelf);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.linefall.game"], ((RecordingUrlOpener)game.Services.Urls).Opened);
+    }
+
+    [Theory]
+    [InlineData(9f / 16, "Board Tall Phone")]
+    [InlineData(0.46f, "Board Default")]
+    [InlineData(16f / 10, "Board Wide")]
+    public void A_resize_moves_the_board_as_it_stands_to_the_layout_that_fits(float aspect, string parent)
+    {
+        var game = NewGame();
+        game.Advance(0.2);
+        var cells = game.Cells.ToList();
+        var pending = game.Cells.Count(c => c.HasDomino);
+
+        ((FixedDisplay)game.Services.Display).AspectRatio = aspect;
+        game.Within(() =>
+        {
+            game.Scene.RefreshCanvasSize();
+            return 0;
+        });
+        game.Advance(0.5);
+
+        Assert.Equal(cells, game.Cells);
+        Assert.All(game.Cells, c => Assert.Equal(parent, c.Parent!.Name));
+        Assert.True(game.Cells.Count(c => c.HasDomino) >= pending);
+        var first = game.Cell(0).WorldRect;
+        var last = game.Cell(48).WorldRect;
+        Assert.True(last.X > first.X && last.Y > first.Y);
+    }
+}

@@ -1,0 +1,187 @@
+using Linefall.Engine.Services;
+using Linefall.Hosting;
+using Linefall.Screens;
+using Linefall.Store;
+using Linefall.Tests.Support;
+
+namespace Linefall.Tests.Screens;
+
+public class MainMenuTests
+{
+    private static (GameHost Game, HookRecorder Events) Menu(Action<PlatformServices>? prepare = null)
+    {
+        var services = PlatformServices.InMemory();
+        services.Store.SetInt(SaveKeys.Tutorial, 0);
+        prepare?.Invoke(services);
+        var game = new GameHost(services);
+        var events = new HookRecorder();
+        game.Hub.Hooks.Analytics = events;
+        game.Advance(0.02);
+        return (game, events);
+    }
+
+    private static MainMenu MainMenuOf(GameHost game) => game.Hub.MainMenu!;
+
+    private static string SavedGame(GameHost game)
+    {
+        var other = new GameHost();
+        other.LoadBoard(Boards.With('G', 3, 17), score: 420);
+        other.Advance(0.6);
+        return other.Store.GetString(SaveKeys.LastMap, "");
+    }
+
+    [Fact]
+    public void Without_a_saved_game_the_new_game_control_starts_at_once()
+    {
+        var (game, events) = Menu();
+        var screens = MainMenuOf(game).Screens;
+        Assert.True(screens.NewGamePanel.ActiveSelf);
+        Assert.False(screens.ResumeGamePanel.ActiveSelf);
+
+        game.Within(() =>
+        {
+            MainMenuOf(game).StartNewGame();
+            return 0;
+        });
+
+        Assert.True(game.Hub.IsGameSession);
+        Assert.Contains("NewGame", events.Events);
+        Assert.False(screens.Root.ActiveInHierarchy);
+        Assert.Equal("0", game.Store.GetString(SaveKeys.ChestTimer, ""));
+    }
+
+    [Fact]
+    public void A_saved_game_is_resumed_or_replaced_only_after_confirmation()
+    {
+        var (game, events) = Menu();
+        game.Store.SetValue(SaveKeys.LastMap, SavedGame(game));
+        var menu = MainMenuOf(game);
+        game.Within(() =>
+        {
+            menu.OnLoadingGame();
+            menu.StartNewGame();
+            return 0;
+        });
+        Assert.True(menu.Screens.ResumeGamePanel.ActiveSelf);
+        Assert.True(menu.Screens.AreYouSureScreen.ActiveSelf);
+        Assert.False(game.Hub.IsGameSession);
+
+        game.Within(() =>
+        {
+            menu.CloseAreYouSure();
+            menu.ResumeGame();
+            return 0;
+        });
+        game.Advance(0.35);
+
+        Assert.Equal(420, game.Hub.TotalScore);
+        Assert.Equal("...G...\n.......\n...G...", game.BoardPicture()[..23]);
+        Assert.Equal(["ContinueGame"], events.Events);
+    }
+
+    [Fact]
+    public void Accepting_the_confirmation_starts_a_new_game_with_no_saves_and_the_banked_boosters()
+    {
+        var (game, _) = Menu(s =>
+        {
+            s.Store.SetInt("Bomb", 2);
+            s.Store.SetInt("Undo", 1);
+        });
+        game.Store.SetValue(SaveKeys.LastMap, SavedGame(game));
+        game.Store.SetValue(SaveKeys.UndoMap, "something");
+        game.Store.SetValue(SaveKeys.UndoParam, "5");
+
+        game.Within(() =>
+        {
+            MainMenuOf(game).StartGameSession();
+            return 0;
+        });
+
+        Assert.Equal((SaveKeys.Empty, SaveKeys.Empty, "0"), (game.Store.GetString(SaveKeys.LastMap, ""), game.Store.GetString(SaveKeys.UndoMap, ""), game.Store.GetString(SaveKeys.UndoParam, "")));
+        Assert.Equal(("2", "1", "0", "0"), (game.Store.GetString("Bomb", ""), game.Store.GetString("Undo", ""), game.Store.GetString("Remove", ""), game.Store.GetString("Dynamite", "")));
+        Assert.Equal(2, game.Services.Store.GetInt("Bomb"));
+        game.Advance(0.1);
+        Assert.Equal(2, game.Hub.BonusBomb!.Count);
+    }
+
+    [Fact]
+    public void Resuming_without_a_saved_game_starts_a_new_one()
+    {
+        var (game, events) = Menu();
+        game.Within(() =>
+        {
+            MainMenuOf(game).ResumeGame();
+            return 0;
+        });
+
+        Assert.Equal(["NewGame"], events.Events);
+        Assert.True(game.Hub.IsGameSession);
+    }
+
+    [Fact]
+    public void An_unreadable_saved_game_opens_the_problem_screen_and_keeps_the_text()
+    {
+        var (game, events) = Menu();
+        game.Store.SetValue(SaveKeys.LastMap, "{\"map\":");
+        game.Within(() =>
+        {
+            MainMenuOf(game).ResumeGame();
+            return 0;
+        });
+
+        Assert.False(game.Hub.IsGameSession);
+        Assert.True(MainMenuOf(game).Screens.OopsScreen.ActiveSelf);
+        Assert.Equal(["ContinueGame", "ProblemWithCache"], events.Events);
+        Assert.Equal("{\"map\":", game.Store.GetString(SaveKeys.LastMap, ""));
+    }
+
+    [Theory]
+    [InlineData("zh-TW", "en-US")]
+    [InlineData("en-US", "de-DE")]
+    [InlineData("xx-XX", "de-DE")]
+    public void The_language_control_cycles_through_the_table(string current, string next)
+    {
+        var (game, _) = Menu();
+        game.Store.SetValue(SaveKeys.Language, current);
+
+        game.Within(() =>
+        {
+            MainMenuOf(game).UpdateLanguage();
+            return 0;
+        });
+
+        Assert.Equal(next, game.Store.GetString(SaveKeys.Language, ""));
+        Assert.Equal(MainMenuOf(game).Languages.Single(l => l.Key == next).Value, MainMenuOf(game).Screens.CurrentLanguageText.Text);
+    }
+
+    [Fact]
+    public void The_feedback_mail_has_an_escaped_subject_and_an_empty_body()
+    {
+        var (game, _) = Menu(s => ((MemoryTextResources)s.Texts).Add("_Translations/en-US", "Feedback^Feedback"));
+        game.Within(() =>
+        {
+            MainMenuOf(game).FeedbackForm();
+            return 0;
+        });
+
+        Assert.Equal("mailto:support@linefall.example?subject=Feedback%20Linefall%20Version%201.0.0&body=", ((RecordingUrlOpener)game.Services.Urls).Opened.Single());
+        Assert.Equal("a%2Bb%20c", MainMenu.MyEscapeURL("a+b c"));
+    }
+
+    [Fact]
+    public void A_restart_starts_the_new_game_without_waiting_for_the_player()
+    {
+        var (game, _) = Menu();
+        game.Store.SetValue(SaveKeys.LastMap, SavedGame(game));
+        game.Within(() =>
+        {
+            game.Hub.RestartSession();
+            return 0;
+        });
+        game.Advance(0.02);
+
+        Assert.True(game.Hub.IsGameSession);
+        Assert.False(game.Store.GetBool(SaveKeys.HardStartSession, ""));
+        Assert.Equal(SaveKeys.Empty, game.Store.GetString(SaveKeys.LastMap, ""));
+    }
+}
