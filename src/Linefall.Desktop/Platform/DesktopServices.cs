@@ -18,7 +18,16 @@ internal static class DesktopServices
         Clipboard = new RaylibClipboard(),
         Display = new WindowDisplay(),
         App = Facts(CultureInfo.CurrentUICulture),
+        Web = new HttpWebRequests(TimeSpan.FromSeconds(4)),
+        Analytics = Analytics.DesktopAnalytics.FileService(log),
+        SecondAnalytics = Analytics.DesktopAnalytics.LogSink(log),
     };
+
+    /// <summary>The address the connectivity probe asks; unset means the game never goes online.</summary>
+    public const string ProbeUrlVariable = "LINEFALL_PROBE_URL";
+
+    /// <summary>Where the feedback mail goes, if not to the product's own address.</summary>
+    public const string SupportAddressVariable = "LINEFALL_SUPPORT_ADDRESS";
 
     /// <summary>The system language as a culture name ("de-AT", "zh-Hant-TW"); the default when the system names none (LANG=C).</summary>
     internal static string SystemLanguageOf(CultureInfo culture) =>
@@ -32,6 +41,8 @@ internal static class DesktopServices
         {
             Version = string.IsNullOrEmpty(shortVersion) ? AppFacts.Default.Version : shortVersion,
             SystemLanguage = SystemLanguageOf(culture),
+            ConnectivityProbeUrl = Environment.GetEnvironmentVariable(ProbeUrlVariable) is { Length: > 0 } probe ? probe : null,
+            SupportAddress = Environment.GetEnvironmentVariable(SupportAddressVariable) is { Length: > 0 } support ? support : AppFacts.Default.SupportAddress,
         };
     }
 
