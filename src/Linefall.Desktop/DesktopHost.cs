@@ -58,6 +58,7 @@ internal sealed class DesktopHost
         if (_options.ScreenshotPath is not null)
             loop.DrawFrame(_options.ScreenshotPath);
         runner.Scene.TearDown();
+        (services.Audio as IDisposable)?.Dispose();
         log.Info($"Linefall quit ({quit.Reason}) after {loop.DrawnFrames} drawn frames.");
         return 0;
     }

@@ -19,6 +19,7 @@ internal static class DesktopServices
         Display = new WindowDisplay(),
         App = Facts(CultureInfo.CurrentUICulture),
         Web = new HttpWebRequests(TimeSpan.FromSeconds(4)),
+        Audio = Linefall.Desktop.Audio.DesktopAudio.Open(log),
         Analytics = Analytics.DesktopAnalytics.FileService(log),
         SecondAnalytics = Analytics.DesktopAnalytics.LogSink(log),
     };
