@@ -16,6 +16,11 @@ public sealed class PlatformServices
     public IAnalyticsService Analytics { get; init; } = new MemoryAnalyticsService();
     public IAnalyticsSink SecondAnalytics { get; init; } = new MemoryAnalyticsSink();
     public IAudioBackend Audio { get; init; } = new MemoryAudio();
+    public IKeyboard Keyboard { get; init; } = new MemoryKeyboard();
+    public IScreenshots Screenshots { get; init; } = new MemoryScreenshots();
+
+    /// <summary>Builds the developer tools into the scene: a development machine's choice, never a player's.</summary>
+    public bool DeveloperTools { get; init; }
 
     /// <summary>In-memory services for headless runs and tests.</summary>
     public static PlatformServices InMemory(int seed = 1, ILog? log = null)

@@ -36,5 +36,7 @@ public static class LinefallScene
         scene.Add(menu);
 
         scene.Add(GameOverSceneData.Build(scene.Canvas));
+        scene.Add(SettingsSceneData.Build(scene.Canvas));
+        DevToolsSceneData.Build(scene);
     }
 }

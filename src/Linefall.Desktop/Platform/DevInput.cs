@@ -1,0 +1,36 @@
+using Linefall.Engine.Services;
+using Raylib_cs;
+
+namespace Linefall.Desktop.Platform;
+
+/// <summary>The keyboard for the developer tools, read from raylib's key state of this loop turn.</summary>
+internal sealed class DevInput : IKeyboard
+{
+    /// <summary>Set to 1 on a development machine to build the developer tools into the scene.</summary>
+    public const string DeveloperToolsVariable = "LINEFALL_DEVELOPER_TOOLS";
+
+    public static bool DeveloperToolsRequested() => DeveloperToolsRequested(Environment.GetEnvironmentVariable);
+
+    internal static bool DeveloperToolsRequested(Func<string, string?> environment) =>
+        environment(DeveloperToolsVariable)?.Trim() == "1";
+
+    public bool WentDown(KeyCode key) => ToRaylib(key) is { } k && Raylib.IsKeyPressed(k);
+
+    public bool IsDown(KeyCode key) => ToRaylib(key) is { } k && Raylib.IsKeyDown(k);
+
+    internal static KeyboardKey? ToRaylib(KeyCode key) => key switch
+    {
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => KeyboardKey.Zero + (key - KeyCode.Alpha0),
+        >= KeyCode.A and <= KeyCode.Z => KeyboardKey.A + (key - KeyCode.A),
+        >= KeyCode.F1 and <= KeyCode.F12 => KeyboardKey.F1 + (key - KeyCode.F1),
+        KeyCode.Space => KeyboardKey.Space,
+        KeyCode.Enter => KeyboardKey.Enter,
+        KeyCode.Tab => KeyboardKey.Tab,
+        KeyCode.Backspace => KeyboardKey.Backspace,
+        KeyCode.Escape => KeyboardKey.Escape,
+        KeyCode.Minus => KeyboardKey.Minus,
+        KeyCode.Equal => KeyboardKey.Equal,
+        KeyCode.Backquote => KeyboardKey.Grave,
+        _ => null,
+    };
+}

@@ -1,0 +1,41 @@
+using Linefall.Board;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Services;
+using Linefall.Session;
+
+namespace Linefall.DevTools;
+
+/// <summary>
+/// The developer mode and piece type offered to tools for hand-made boards, and the key that prints
+/// the current board as a snapshot text to the log.
+/// </summary>
+public sealed class DeveloperModeSettings : SceneObject
+{
+    public DeveloperModeSettings() : base("DeveloperModeSettings") { }
+
+    public static DeveloperModeSettings Use => TryUse ?? throw new InvalidOperationException("The scene has no developer mode settings.");
+
+    public static DeveloperModeSettings? TryUse => GameScene.Current?.Instances.Get<DeveloperModeSettings>();
+
+    public KeyCode m_printMapButton { get; init; } = KeyCode.Alpha0;
+    public DeveloperMode m_developerMode { get; set; } = DeveloperMode.Remove;
+    public DominoType m_dominoType { get; set; } = DominoType.Red;
+
+    public int Type => (int)m_dominoType;
+    public bool IsDrawMode => m_developerMode == DeveloperMode.Draw;
+    public bool IsRemoveMode => m_developerMode == DeveloperMode.Remove;
+    public bool IsAdaptiveMode => m_developerMode == DeveloperMode.Adaptive;
+
+    protected override void OnCreate() => Scene.Instances.TryRegister(this);
+
+    protected override void OnDestroy() => Scene.Instances.Remove(this);
+
+    protected override void Update(float deltaSeconds)
+    {
+        if (!Scene.Services.Keyboard.WentDown(m_printMapButton))
+            return;
+        // Always a fresh game's numbers: the printout is a board to start from, not a save.
+        if (Manager.TryUse?.GameplayField is { } field)
+            Scene.Services.Log.Info(field.GetCurrentJSONMap(0, 1, 0, 3));
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+
+namespace Linefall.DevTools;
+
+/// <summary>Shows the frame rate and the frame's duration in a label; sits on that label.</summary>
+public sealed class Framerate : SceneObject
+{
+    public enum Mode
+    {
+        Long = 0,
+        Short = 1,
+        VeryShort = 2,
+    }
+
+    private readonly Label m_label;
+    private string m_stringFormat = "";
+    private float m_deltaTime;
+
+    public Framerate(Label label, Mode mode = Mode.VeryShort) : base("Framerate")
+    {
+        m_label = label;
+        m_mode = mode;
+    }
+
+    public Mode m_mode { get; }
+
+    public float DeltaTime => m_deltaTime;
+
+    public static string FormatOf(Mode mode) => mode switch
+    {
+        Mode.Long => "Frame Rate: {0:0}fps Time: {1:0.0}ms",
+        Mode.Short => "Frame Rate: {0:0}fps ({1:0.0}ms)",
+        _ => "{0:0}fps ({1:0.0}ms)",
+    };
+
+    protected override void OnEnable()
+    {
+        if (m_stringFormat.Length == 0)
+            m_stringFormat = FormatOf(m_mode);
+    }
+
+    protected override void Update(float deltaSeconds)
+    {
+        if (deltaSeconds <= 0)
+            return;
+        m_deltaTime = deltaSeconds;
+        m_label.Text = string.Format(CultureInfo.InvariantCulture, m_stringFormat, 1f / m_deltaTime, m_deltaTime * 1000f);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Linefall.DevTools;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+
+namespace Linefall.Scene;
+
+/// <summary>
+/// The developer tools. A player's scene holds only the quick settings in the default mode; the
+/// tools themselves are built only when the platform asks for them.
+/// </summary>
+public static class DevToolsSceneData
+{
+    public static void Build(GameScene scene) =>
+        Build(scene, scene.Services.DeveloperTools ? GameMode.Developer : GameMode.Default);
+
+    public static void Build(GameScene scene, GameMode mode)
+    {
+        scene.Add(new QuickSettings(mode));
+        if (mode != GameMode.Developer)
+            return;
+        scene.Add(new DeveloperModeSettings());
+        scene.Add(new Screenshot());
+
+        var console = scene.Add(new Image("Console") { Color = new Rgba(0, 0, 0, 0.55f) });
+        var log = console.Add(new Label("Console Text") { FontSize = 22, Align = TextAlign.Left, Color = UiKit.Ink });
+        log.Stretch().SizeDelta = new Vector2(-20, -20);
+        console.Add(new GUIConsole(console, log));
+
+        var rate = UiKit.Plain(scene.Canvas, "Frame Rate", 28, new Vector2(1, 0), new Vector2(-170, 40), new Vector2(320, 50));
+        rate.Align = TextAlign.Right;
+        rate.Add(new Framerate(rate));
+    }
+}

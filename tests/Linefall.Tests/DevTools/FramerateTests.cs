@@ -1,0 +1,30 @@
+using Linefall.DevTools;
+using Linefall.Engine.Hosting;
+using Linefall.Engine.Ui;
+
+namespace Linefall.Tests.DevTools;
+
+public class FramerateTests
+{
+    [Theory]
+    [InlineData(Framerate.Mode.VeryShort, 0.02, "50fps (20.0ms)")]
+    [InlineData(Framerate.Mode.Short, 0.02, "Frame Rate: 50fps (20.0ms)")]
+    [InlineData(Framerate.Mode.Long, 0.02, "Frame Rate: 50fps Time: 20.0ms")]
+    [InlineData(Framerate.Mode.VeryShort, 1.0 / 60, "60fps (16.7ms)")]
+    [InlineData(Framerate.Mode.Long, 0.25, "Frame Rate: 4fps Time: 250.0ms")]
+    [InlineData(Framerate.Mode.Short, 0.0333, "Frame Rate: 30fps (33.3ms)")]
+    public void The_label_shows_the_rate_and_duration_of_the_frame_just_ended(Framerate.Mode mode, double frame, string shown)
+    {
+        Label label = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            label = scene.Add(new Label("Frame Rate"));
+            label.Add(new Framerate(label, mode));
+        }, frameSeconds: frame);
+        host.Settle();
+
+        host.Advance(frame * 3);
+
+        Assert.Equal(shown, label.Text);
+    }
+}
