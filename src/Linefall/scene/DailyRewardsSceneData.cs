@@ -1,0 +1,88 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using Linefall.Engine.Ui;
+using Linefall.Screens;
+
+namespace Linefall.Scene;
+
+/// <summary>
+/// The daily reward calendar: its seven rewards, the overlay panel with a tile per day, the status
+/// line, the claim and close buttons, and the calendar button at the top left of the canvas.
+/// </summary>
+public static class DailyRewardsSceneData
+{
+    /// <summary>The reward of each day, in day order.</summary>
+    public static readonly ImmutableArray<DailyReward> Rewards =
+    [
+        new(DailyReward.RewardType.BOMB, 2, 0),
+        new(DailyReward.RewardType.UNDO, 2, 1),
+        new(DailyReward.RewardType.REMOVE, 1, 2),
+        new(DailyReward.RewardType.DYNAMITE, 1, 3),
+        new(DailyReward.RewardType.BOMB, 3, 4),
+        new(DailyReward.RewardType.UNDO, 3, 5),
+        new(DailyReward.RewardType.DYNAMITE, 3, 6),
+    ];
+
+    /// <summary>The booster picture of each reward type, indexed by the type.</summary>
+    public static readonly ImmutableArray<string> RewardIcons = ["booster-dynamite", "booster-bomb", "booster-remove", "booster-undo"];
+
+    public static readonly Rgba TileColor = Rgba.FromHex("#3A4468");
+    public static readonly Rgba LockTint = new(0.03f, 0.04f, 0.08f, 0.62f);
+    public static readonly Rgba PickedColor = Rgba.FromHex("#3FB46A");
+    public static readonly Rgba ClaimDisabledColor = new(0.42f, 0.44f, 0.5f, 0.85f);
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+
+    public static DailyRewards Build(UiNode canvas)
+    {
+        DailyRewards? calendar = null;
+        DailyRewards Calendar() => calendar ?? throw new InvalidOperationException("The calendar is not ready.");
+
+        var menuButton = canvas.Add(new Button("Daily Rewards Button", "chest"));
+        menuButton.Place(new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
+        var buttonComponent = menuButton.Add(new DailyRewordsButton());
+        menuButton.Clicked += () => Calendar().Open();
+
+        var screen = UiKit.Overlay(canvas, "Daily Rewards Screen");
+        var panel = UiKit.Panel(screen, "Daily Rewards Panel", new Vector2(980, 1320));
+        UiKit.Text(panel, "Daily-Rewards-Title", 64, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
+        var tiles = panel.Add(new GridLayout("Daily Reward Tiles")
+        {
+            Columns = 4,
+            CellSize = new Vector2(210, 270),
+            Spacing = new Vector2(20, 24),
+        });
+        tiles.Place(Top, new Vector2(0, -480), new Vector2(920, 580));
+        var status = UiKit.Plain(panel, "Status", 44, Top, new Vector2(0, -850), new Vector2(900, 90));
+        var claim = UiKit.TextButton(panel, "Daily-Rewards-Claim", Bottom, new Vector2(0, 250), new Vector2(600, 130), () => Calendar().ClaimReword());
+        UiKit.TextButton(panel, "Daily-Rewards-Close", Bottom, new Vector2(0, 100), new Vector2(600, 110), () => Calendar().Close(), TileColor);
+
+        calendar = new DailyRewards(
+            new DailyRewardsScreen(screen, status, claim, tiles, Tile, buttonComponent, UiKit.AccentColor, ClaimDisabledColor),
+            Rewards);
+        return calendar;
+    }
+
+    /// <summary>The template of a day: caption, glow, booster picture, amount, then the marks over them.</summary>
+    private static DailyRewardTile Tile()
+    {
+        var day = new Label("Day") { FontSize = 34, Bold = true, Color = UiKit.Ink };
+        var shine = new Image("Shine", "booster-glow");
+        var icon = new Image("Reward Icon");
+        var counter = new Label("Counter") { FontSize = 38, Bold = true, Color = UiKit.Ink };
+        var lockMark = new Image("Lock", "panel") { Color = LockTint };
+        var picked = new Image("Picked", "badge") { Color = PickedColor };
+        var tile = new DailyRewardTile(day, counter, picked, lockMark, shine, icon, RewardIcons, "panel") { Color = TileColor };
+
+        tile.Add(shine).Place(Centre, new Vector2(0, -5), new Vector2(210, 210));
+        tile.Add(icon).Place(Centre, new Vector2(0, -5), new Vector2(120, 120));
+        tile.Add(day).Place(Top, new Vector2(0, -34), new Vector2(200, 50));
+        tile.Add(counter).Place(Bottom, new Vector2(0, 34), new Vector2(200, 50));
+        tile.Add(lockMark).Stretch();
+        tile.Add(picked).Place(Centre, new Vector2(0, -5), new Vector2(120, 96));
+        picked.Add(new Label("Tick", "\u2713") { FontSize = 64, Bold = true, Color = UiKit.Ink }).Stretch();
+        return tile;
+    }
+}

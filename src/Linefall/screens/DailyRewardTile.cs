@@ -1,0 +1,82 @@
+using System.Globalization;
+using Linefall.Engine.Ui;
+using Linefall.Session;
+
+namespace Linefall.Screens;
+
+/// <summary>
+/// One day of the calendar: its caption, the booster picture and amount, and the marks of a
+/// collected day, of today while it cools down, and the glow of a day that can be claimed now.
+/// </summary>
+public sealed class DailyRewardTile : Image
+{
+    private readonly Label m_dayText;
+    private readonly Label m_counterText;
+    private readonly UiNode m_picked;
+    private readonly UiNode m_lock;
+    private readonly UiNode m_shine;
+    private readonly Image m_rewardIcon;
+    private readonly IReadOnlyList<string> m_rewardIcons;
+
+    /// <summary>A tile over its parts; <paramref name="rewardIcons"/> holds the booster picture of each reward type, indexed by the type.</summary>
+    public DailyRewardTile(Label dayText, Label counterText, UiNode picked, UiNode lockMark, UiNode shine, Image rewardIcon, IReadOnlyList<string> rewardIcons, string? sprite = null)
+        : base("Daily Reward Tile", sprite)
+    {
+        m_dayText = dayText;
+        m_counterText = counterText;
+        m_picked = picked;
+        m_lock = lockMark;
+        m_shine = shine;
+        m_rewardIcon = rewardIcon;
+        m_rewardIcons = rewardIcons;
+        ShowAsFuture();
+    }
+
+    public Label DayText => m_dayText;
+    public Label CounterText => m_counterText;
+    public string? RewardSprite => m_rewardIcon.Sprite;
+    public bool IsPicked => m_picked.ActiveSelf;
+    public bool IsLocked => m_lock.ActiveSelf;
+    public bool IsShining => m_shine.ActiveSelf;
+
+    public void SetRewardData(int day, int currentStreak, DailyReward reward, bool can)
+    {
+        var hooks = Manager.TryUse?.Hooks;
+        var caption = hooks?.Translate("Day") ?? "Day";
+        m_dayText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", caption, day + 1);
+        var type = (int)reward.Type;
+        m_rewardIcon.Sprite = type >= 0 && type < m_rewardIcons.Count ? m_rewardIcons[type] : null;
+        m_counterText.Text = "+" + reward.Value.ToString(CultureInfo.InvariantCulture);
+
+        // The look follows the day's state alone, so a run that starts again shows its days as new.
+        if (reward.Streak > currentStreak)
+        {
+            ShowAsFuture();
+        }
+        else if (reward.Streak == currentStreak)
+        {
+            m_shine.SetActive(can);
+            m_lock.SetActive(!can);
+            m_picked.SetActive(false);
+        }
+        else
+        {
+            GetReward();
+        }
+    }
+
+    /// <summary>Marks the day collected.</summary>
+    public void GetReward()
+    {
+        m_shine.SetActive(false);
+        m_picked.SetActive(true);
+        m_lock.SetActive(false);
+    }
+
+    private void ShowAsFuture()
+    {
+        m_shine.SetActive(false);
+        m_picked.SetActive(false);
+        m_lock.SetActive(false);
+    }
+}

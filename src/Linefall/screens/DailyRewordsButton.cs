@@ -1,0 +1,24 @@
+using Linefall.Engine.Scene;
+using Linefall.Session;
+using Linefall.Store;
+
+namespace Linefall.Screens;
+
+/// <summary>The main menu's calendar button: shown while the calendar is running and no guided game is pending.</summary>
+public sealed class DailyRewordsButton : SceneObject
+{
+    public DailyRewordsButton() : base("DailyRewordsButton") { }
+
+    public bool IsShown => Parent?.ActiveSelf ?? false;
+
+    public void Check()
+    {
+        if (Parent is null || !IsInScene)
+            return;
+        var complete = Scene.Services.Store.HasKey(SaveKeys.DailyRewardsDone);
+        var tutorial = Manager.TryUse?.IsTutorial ?? false;
+        Parent.SetActive(!complete && !tutorial);
+    }
+
+    protected override void Start() => Check();
+}
