@@ -39,23 +39,21 @@ internal sealed class UiRenderer
         Raylib.ClearBackground(Backdrop);
         var view = box.Viewport;
         Raylib.BeginScissorMode((int)MathF.Floor(view.X), (int)MathF.Floor(view.Y), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
-        Walk(canvas, Transform2D.Identity, 1);
+        Walk(canvas, null, Vector2.Zero, Transform2D.Identity, 1);
         Raylib.EndScissorMode();
         _art.EndFrame();
         _text.EndFrame();
     }
 
-    private void Walk(UiNode node, Transform2D parent, float parentOpacity)
+    private void Walk(UiNode node, UiNode? parentNode, Vector2 parentSize, Transform2D parent, float parentOpacity)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
             return;
         var opacity = parentOpacity * node.Opacity;
         if (opacity <= 0.002f || node.Scale == 0)
             return;
-        var local = node.LocalRect;
-        var pivot = new Vector2(local.X + node.Pivot.X * local.Width, local.Y + (1 - node.Pivot.Y) * local.Height);
-        var topLeft = pivot + node.Scale * (new Vector2(local.X, local.Y) - pivot);
-        var transform = new Transform2D(parent.Apply(topLeft), parent.Scale * node.Scale);
+        var local = node.RectWithin(parentNode, parentSize);
+        var transform = node.Within(parent, local);
         var rect = new RectF(transform.Offset.X, transform.Offset.Y, local.Width * transform.Scale, local.Height * transform.Scale);
 
         try
@@ -75,10 +73,11 @@ internal sealed class UiRenderer
             Report($"draw:{node.GetType().Name}:{(node as Image)?.Sprite}", $"Drawing {node} failed: {e.Message}");
         }
 
+        var size = new Vector2(local.Width, local.Height);
         foreach (var child in node.Children)
         {
             if (child is UiNode ui)
-                Walk(ui, transform, opacity);
+                Walk(ui, node, size, transform, opacity);
         }
     }
 

@@ -21,7 +21,7 @@ public class GridLayout : UiNode
     /// <summary>Start the block at the top edge instead of centring it vertically.</summary>
     public bool AlignTop { get; set; }
 
-    internal RectF? SlotOf(UiNode child)
+    internal RectF? SlotOf(UiNode child, Vector2 size)
     {
         var index = 0;
         var count = 0;
@@ -41,7 +41,6 @@ public class GridLayout : UiNode
         var rows = (count + _columns - 1) / _columns;
         var blockWidth = columns * _cellSize.X + (columns - 1) * _spacing.X;
         var blockHeight = rows * _cellSize.Y + (rows - 1) * _spacing.Y;
-        var size = LocalSize;
         var x0 = (size.X - blockWidth) / 2;
         var y0 = AlignTop ? 0 : (size.Y - blockHeight) / 2;
         var column = found % _columns;

@@ -68,7 +68,7 @@ public sealed class PointerRouter
     /// <summary>The receiver under a canvas position, or null.</summary>
     public UiNode? ReceiverAt(Vector2 position)
     {
-        var hit = HitTest(_scene.Canvas, Transform2D.Identity, position);
+        var hit = HitTest(_scene.Canvas, null, Vector2.Zero, Transform2D.Identity, position);
         for (var node = hit; node is not null; node = node.ParentNode)
         {
             if (node.HasPointerHandlers)
@@ -92,18 +92,17 @@ public sealed class PointerRouter
     }
 
     // Later siblings are drawn over earlier ones, so they are tested first.
-    private static UiNode? HitTest(UiNode node, Transform2D parent, Vector2 position)
+    private static UiNode? HitTest(UiNode node, UiNode? parentNode, Vector2 parentSize, Transform2D parent, Vector2 position)
     {
         if (!node.ActiveSelf || node.IsDestroyed || node.Opacity <= 0)
             return null;
-        var local = node.LocalRect;
-        var pivot = new Vector2(local.X + node.Pivot.X * local.Width, local.Y + (1 - node.Pivot.Y) * local.Height);
-        var topLeft = pivot + node.Scale * (new Vector2(local.X, local.Y) - pivot);
-        var transform = new Transform2D(parent.Apply(topLeft), parent.Scale * node.Scale);
+        var local = node.RectWithin(parentNode, parentSize);
+        var transform = node.Within(parent, local);
+        var size = new Vector2(local.Width, local.Height);
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (children[i] is UiNode child && HitTest(child, transform, position) is UiNode hit)
+            if (children[i] is UiNode child && HitTest(child, node, size, transform, position) is UiNode hit)
                 return hit;
         }
         if (!node.RaycastTarget)

@@ -79,22 +79,8 @@ public class UiNode : SceneObject
     {
         get
         {
-            var parent = ParentNode;
-            if (parent is null)
-                return new RectF(0, 0, _sizeDelta.X, _sizeDelta.Y);
-            var slot = (parent as GridLayout)?.SlotOf(this);
-            if (slot is RectF cell)
-                return cell;
-            var p = parent.LocalSize;
-            var left = _anchorMin.X * p.X;
-            var right = _anchorMax.X * p.X;
-            var bottom = p.Y - _anchorMin.Y * p.Y;
-            var top = p.Y - _anchorMax.Y * p.Y;
-            var width = right - left + _sizeDelta.X;
-            var height = bottom - top + _sizeDelta.Y;
-            var pivotX = left + _pivot.X * (right - left) + _anchoredPosition.X;
-            var pivotY = bottom - _pivot.Y * (bottom - top) - _anchoredPosition.Y;
-            return new RectF(pivotX - _pivot.X * width, pivotY - (1 - _pivot.Y) * height, width, height);
+            Resolve(out _, out var local);
+            return local;
         }
     }
 
@@ -113,11 +99,8 @@ public class UiNode : SceneObject
     {
         get
         {
-            var parentTransform = ParentNode?.WorldTransform ?? Transform2D.Identity;
-            var r = LocalRect;
-            var pivot = new Vector2(r.X + _pivot.X * r.Width, r.Y + (1 - _pivot.Y) * r.Height);
-            var topLeftScaled = pivot + _scale * (new Vector2(r.X, r.Y) - pivot);
-            return new Transform2D(parentTransform.Apply(topLeftScaled), parentTransform.Scale * _scale);
+            Resolve(out var parentTransform, out var local);
+            return Within(parentTransform, local);
         }
     }
 
@@ -126,9 +109,9 @@ public class UiNode : SceneObject
     {
         get
         {
-            var t = WorldTransform;
-            var size = LocalSize;
-            return new RectF(t.Offset.X, t.Offset.Y, size.X * t.Scale, size.Y * t.Scale);
+            Resolve(out var parentTransform, out var local);
+            var t = Within(parentTransform, local);
+            return new RectF(t.Offset.X, t.Offset.Y, local.Width * t.Scale, local.Height * t.Scale);
         }
     }
 
@@ -140,6 +123,59 @@ public class UiNode : SceneObject
             var w = WorldRect;
             return new Vector2(w.X + _pivot.X * w.Width, w.Y + (1 - _pivot.Y) * w.Height);
         }
+    }
+
+    /// <summary>This node's rectangle for a parent of the given size (the grid places its cells itself).</summary>
+    public RectF RectWithin(UiNode? parent, Vector2 parentSize)
+    {
+        if (parent is null)
+            return new RectF(0, 0, _sizeDelta.X, _sizeDelta.Y);
+        if (parent is GridLayout grid && grid.SlotOf(this, parentSize) is RectF cell)
+            return cell;
+        var left = _anchorMin.X * parentSize.X;
+        var right = _anchorMax.X * parentSize.X;
+        var bottom = parentSize.Y - _anchorMin.Y * parentSize.Y;
+        var top = parentSize.Y - _anchorMax.Y * parentSize.Y;
+        var width = right - left + _sizeDelta.X;
+        var height = bottom - top + _sizeDelta.Y;
+        var pivotX = left + _pivot.X * (right - left) + _anchoredPosition.X;
+        var pivotY = bottom - _pivot.Y * (bottom - top) - _anchoredPosition.Y;
+        return new RectF(pivotX - _pivot.X * width, pivotY - (1 - _pivot.Y) * height, width, height);
+    }
+
+    /// <summary>The transform of this node's own frame, given its parent's and its layout rectangle.</summary>
+    public Transform2D Within(Transform2D parentTransform, RectF local)
+    {
+        var pivot = new Vector2(local.X + _pivot.X * local.Width, local.Y + (1 - _pivot.Y) * local.Height);
+        var topLeftScaled = pivot + _scale * (new Vector2(local.X, local.Y) - pivot);
+        return new Transform2D(parentTransform.Apply(topLeftScaled), parentTransform.Scale * _scale);
+    }
+
+    [ThreadStatic] private static List<UiNode>? s_chain;
+
+    // One pass from the root down: each rectangle needs its parent's size, each transform its parent's.
+    private void Resolve(out Transform2D parentTransform, out RectF local)
+    {
+        var chain = s_chain ??= [];
+        var start = chain.Count;
+        for (var node = this; node is not null; node = node.ParentNode)
+            chain.Add(node);
+        var transform = Transform2D.Identity;
+        var size = Vector2.Zero;
+        UiNode? parent = null;
+        local = default;
+        for (var i = chain.Count - 1; i >= start; i--)
+        {
+            var node = chain[i];
+            local = node.RectWithin(parent, size);
+            if (i == start)
+                break;
+            transform = node.Within(transform, local);
+            size = new Vector2(local.Width, local.Height);
+            parent = node;
+        }
+        parentTransform = transform;
+        chain.RemoveRange(start, chain.Count - start);
     }
 
     /// <summary>Moves the node so that its pivot lands on a canvas position.</summary>
