@@ -35,13 +35,15 @@ internal sealed class DesktopHost
         var fontsReady = Task.Run(() => new FontSet(log, ChineseFor(CultureInfo.CurrentUICulture)));
         var iconReady = Task.Run(AppIcon.Rasterize);
         var store = OpenStore(dataFolder, log);
+        var screenshots = new DesktopScreenshots(dataFolder, log);
         using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), iconReady, log);
-        var services = DesktopServices.Create(log, store);
+        var services = DesktopServices.Create(log, store, screenshots);
         using var fonts = fontsReady.GetAwaiter().GetResult();
         using var shaper = new TextShaper(fonts);
         using var text = new TextCache(new TextRasterizer(shaper));
         using var art = new ArtCache();
         var renderer = new UiRenderer(art, text, log);
+        screenshots.Renderer = renderer;
 
         var runner = new SceneRunner(services, LinefallScene.Canvas, SampleScenes.For(_options.Sample, log) ?? LinefallScene.Build);
         var pointer = new PointerInput();

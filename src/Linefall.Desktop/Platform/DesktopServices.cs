@@ -7,7 +7,7 @@ namespace Linefall.Desktop.Platform;
 /// <summary>Puts together the desktop form of every platform service.</summary>
 internal static class DesktopServices
 {
-    public static PlatformServices Create(DesktopLog log, IKeyValueStore store) => new()
+    public static PlatformServices Create(DesktopLog log, IKeyValueStore store, DesktopScreenshots screenshots) => new()
     {
         Store = store,
         Texts = new AssetTextResources(AssetTextResources.DefaultRoot, log),
@@ -22,6 +22,9 @@ internal static class DesktopServices
         Audio = Linefall.Desktop.Audio.DesktopAudio.Open(log),
         Analytics = Analytics.DesktopAnalytics.FileService(log),
         SecondAnalytics = Analytics.DesktopAnalytics.LogSink(log),
+        Keyboard = new DevInput(),
+        Screenshots = screenshots,
+        DeveloperTools = DevInput.DeveloperToolsRequested(),
     };
 
     /// <summary>The address the connectivity probe asks; unset means the game never goes online.</summary>
