@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Linefall.Desktop.Platform;
 
-/// <summary>The keyboard for the developer tools, read from raylib's key state of this loop turn.</summary>
+/// <summary>The keyboard (and the first gamepad), read from raylib's input state of this loop turn.</summary>
 internal sealed class DevInput : IKeyboard
 {
     /// <summary>Set to 1 on a development machine to build the developer tools into the scene.</summary>
@@ -14,9 +14,25 @@ internal sealed class DevInput : IKeyboard
     internal static bool DeveloperToolsRequested(Func<string, string?> environment) =>
         environment(DeveloperToolsVariable)?.Trim() == "1";
 
-    public bool WentDown(KeyCode key) => ToRaylib(key) is { } k && Raylib.IsKeyPressed(k);
+    public bool WentDown(KeyCode key) => (ToRaylib(key) is { } k && Raylib.IsKeyPressed(k)) || PadWentDown(key);
 
-    public bool IsDown(KeyCode key) => ToRaylib(key) is { } k && Raylib.IsKeyDown(k);
+    public bool IsDown(KeyCode key) => (ToRaylib(key) is { } k && Raylib.IsKeyDown(k)) || PadIsDown(key);
+
+    // The first gamepad plays like the keyboard: the pad moves, the lower face button taps, the right one backs off.
+    internal static GamepadButton? ToPad(KeyCode key) => key switch
+    {
+        KeyCode.Up => GamepadButton.LeftFaceUp,
+        KeyCode.Down => GamepadButton.LeftFaceDown,
+        KeyCode.Left => GamepadButton.LeftFaceLeft,
+        KeyCode.Right => GamepadButton.LeftFaceRight,
+        KeyCode.Enter => GamepadButton.RightFaceDown,
+        KeyCode.Escape => GamepadButton.RightFaceRight,
+        _ => null,
+    };
+
+    private static bool PadWentDown(KeyCode key) => ToPad(key) is { } b && Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, b);
+
+    private static bool PadIsDown(KeyCode key) => ToPad(key) is { } b && Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, b);
 
     internal static KeyboardKey? ToRaylib(KeyCode key) => key switch
     {
@@ -31,6 +47,10 @@ internal sealed class DevInput : IKeyboard
         KeyCode.Minus => KeyboardKey.Minus,
         KeyCode.Equal => KeyboardKey.Equal,
         KeyCode.Backquote => KeyboardKey.Grave,
+        KeyCode.Up => KeyboardKey.Up,
+        KeyCode.Down => KeyboardKey.Down,
+        KeyCode.Left => KeyboardKey.Left,
+        KeyCode.Right => KeyboardKey.Right,
         _ => null,
     };
 }

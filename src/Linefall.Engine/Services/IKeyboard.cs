@@ -1,6 +1,6 @@
 namespace Linefall.Engine.Services;
 
-/// <summary>The keys of a hardware keyboard that developer tools may be bound to.</summary>
+/// <summary>The keys of a hardware keyboard (a gamepad's pad and buttons arrive as the arrows, Enter and Escape).</summary>
 public enum KeyCode
 {
     None,
@@ -24,9 +24,13 @@ public enum KeyCode
     Minus,
     Equal,
     Backquote,
+    Up,
+    Down,
+    Left,
+    Right,
 }
 
-/// <summary>The keyboard as a frame sees it; development only.</summary>
+/// <summary>The keyboard as a frame sees it.</summary>
 public interface IKeyboard
 {
     /// <summary>Whether <paramref name="key"/> went down in this frame.</summary>

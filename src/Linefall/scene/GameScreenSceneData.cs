@@ -25,6 +25,9 @@ public static class GameScreenSceneData
         var root = canvas.Add(new UiNode("Game Screen")).Stretch();
         var board = BoardSceneData.Build(root);
         var marker = BoardSceneData.TargetMarker(root);
+        var cursor = root.Add(new Image("Keyboard Cursor", "target-marker") { Color = new Rgba(1, 1, 1, 0.9f) });
+        cursor.AnchorMin = cursor.AnchorMax = new Vector2(0, 1);
+        root.Add(new KeyboardPlay(cursor));
 
         var back = UiKit.TextButton(root, "Menu-Button", TopLeft, new Vector2(130, -80), new Vector2(200, 100), () => Manager.Use.ReloadScene(), UiKit.PanelColor);
         Responsive(back, new Placement(TopLeft, new Vector2(130, -80), new Vector2(200, 100)), new Placement(TopLeft, new Vector2(150, -80), new Vector2(220, 100)));
