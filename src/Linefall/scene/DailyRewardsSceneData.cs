@@ -7,7 +7,7 @@ namespace Linefall.Scene;
 
 /// <summary>
 /// The daily reward calendar: its seven rewards, the overlay panel with a tile per day, the status
-/// line, the claim and close buttons, and the calendar button at the top left of the canvas.
+/// line, the claim and close buttons, and the calendar button at the top left of the main menu.
 /// </summary>
 public static class DailyRewardsSceneData
 {
@@ -35,12 +35,12 @@ public static class DailyRewardsSceneData
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
 
-    public static DailyRewards Build(UiNode canvas)
+    public static DailyRewards Build(UiNode canvas, UiNode menuRoot)
     {
         DailyRewards? calendar = null;
         DailyRewards Calendar() => calendar ?? throw new InvalidOperationException("The calendar is not ready.");
 
-        var menuButton = canvas.Add(new Button("Daily Rewards Button", "chest"));
+        var menuButton = menuRoot.Add(new Button("Daily Rewards Button", "chest"));
         menuButton.Place(new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
         var buttonComponent = menuButton.Add(new DailyRewordsButton());
         menuButton.Clicked += () => Calendar().Open();

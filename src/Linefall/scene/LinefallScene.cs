@@ -38,6 +38,6 @@ public static class LinefallScene
         scene.Add(GameOverSceneData.Build(scene.Canvas));
         scene.Add(SettingsSceneData.Build(scene.Canvas));
         DevToolsSceneData.Build(scene);
-        scene.Add(DailyRewardsSceneData.Build(scene.Canvas));
+        scene.Add(DailyRewardsSceneData.Build(scene.Canvas, menu.Screens.Root));
     }
 }
