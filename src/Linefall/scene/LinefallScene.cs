@@ -39,5 +39,6 @@ public static class LinefallScene
         scene.Add(SettingsSceneData.Build(scene.Canvas));
         DevToolsSceneData.Build(scene);
         scene.Add(DailyRewardsSceneData.Build(scene.Canvas, menu.Screens.Root));
+        TutorialSceneData.Build(scene);
     }
 }

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+using Linefall.Screens;
+using Linefall.Session;
+
+namespace Linefall.Scene;
+
+/// <summary>
+/// The guided game's character, bubble, hand and arrow, and above them the explanation windows
+/// (mask, window of stages, paging and close buttons). The layer starts under every screen, since
+/// it shows nothing, and raises itself over all of them whenever it shows something.
+/// </summary>
+public static class TutorialSceneData
+{
+    /// <summary>Stage pages by number: the title and text keys are "Tutorial-Title-" and "Tutorial-Text-" with the number.</summary>
+    public static readonly string?[] StagePictures = [null, null, "chest", "booster-dynamite", "booster-bomb", "booster-remove", "booster-undo"];
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 WindowSize = new(920, 980);
+
+    public static (NewTutorial Guided, Tutorial Windows) Build(GameScene scene)
+    {
+        var root = new UiNode("Tutorial Layer");
+        root.SetParent(scene.Canvas, 0);
+        root.Stretch();
+        var guide = Guide(root);
+        var guided = scene.Add(new NewTutorial(guide));
+        var windows = scene.Add(Windows(root));
+        var hub = Manager.Use;
+        hub.Hooks.Tutorial = guided;
+        hub.Hooks.Explanations = windows;
+        // The chest button carries its ready glow; the guided game hides the whole button.
+        guided.Chest = hub.PlayerInterface?.Parts.BonusButtonGraphic.ParentNode;
+        return (guided, windows);
+    }
+
+    private static TutorialGuide Guide(UiNode root)
+    {
+        var layer = root.Add(new UiNode("Guide Layer")).Stretch();
+
+        var pirate = layer.Add(new UiNode("Guide Character"));
+        pirate.Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(1000, 300));
+        var face = pirate.Add(new Image("Guide Face", "badge") { Color = UiKit.AccentColor });
+        face.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(180, 180));
+        var mark = UiKit.Plain(face, "Guide Mark", 110, Centre, Vector2.Zero, Vector2.Zero, bold: true);
+        mark.Stretch();
+        mark.Text = "?";
+
+        var bubble = pirate.Add(new Image("Guide Bubble", "panel") { Color = UiKit.PanelColor });
+        bubble.Place(new Vector2(0, 0.5f), new Vector2(215, 0), new Vector2(770, 290));
+        // Grows out of the character's side.
+        bubble.Pivot = new Vector2(0, 0.5f);
+        var text = UiKit.Plain(bubble, "Guide Text", 40, Centre, Vector2.Zero, Vector2.Zero);
+        text.Stretch();
+        text.SizeDelta = new Vector2(-60, -40);
+
+        var hand = layer.Add(new Image("Tutorial Hand", "hand"));
+        hand.Place(Vector2.Zero, Vector2.Zero, new Vector2(140, 140));
+        // The fingertip of the picture.
+        hand.Pivot = new Vector2(0.45f, 0.94f);
+
+        var arrow = UiKit.Plain(layer, "Tutorial Arrow", 96, Vector2.Zero, Vector2.Zero, new Vector2(120, 110), bold: true);
+        arrow.Text = "▼";
+        arrow.Color = UiKit.AccentColor;
+        arrow.Pivot = new Vector2(0.5f, 0);
+
+        return new TutorialGuide(root, layer, hand, arrow, pirate, bubble, text);
+    }
+
+    private static Tutorial Windows(UiNode root)
+    {
+        var mask = root.Add(new Button("Tutorial Mask") { Color = Rgba.Clear });
+        mask.Stretch();
+
+        var window = root.Add(new Image("Tutorial Window", "panel") { Color = UiKit.PanelColor, RaycastTarget = true });
+        window.Place(Centre, Vector2.Zero, WindowSize);
+        var stages = new List<UiNode>();
+        for (var i = 0; i < StagePictures.Length; i++)
+            stages.Add(Stage(window, i));
+
+        Tutorial? tutorial = null;
+        Tutorial Windows() => tutorial ?? throw new InvalidOperationException("The tutorial windows are not ready.");
+        var previous = PageButton(window, "Tutorial Previous", "<", new Vector2(-340, 110), () => Windows().SwitchStage(-1));
+        var next = PageButton(window, "Tutorial Next", ">", new Vector2(340, 110), () => Windows().SwitchStage(1));
+        UiKit.TextButton(window, "Tutorial-OK", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(380, 130), () => Windows().ShowTutorialWindow(false));
+
+        tutorial = new Tutorial(mask, window, stages, root);
+        tutorial.Changed += () =>
+        {
+            var t = Windows();
+            previous.SetActive(t.CurrentStage > 0);
+            next.SetActive(t.CurrentStage < t.m_stages.Count - 1);
+        };
+        return tutorial;
+    }
+
+    private static UiNode Stage(UiNode window, int number)
+    {
+        var n = number.ToString(CultureInfo.InvariantCulture);
+        var page = window.Add(new UiNode("Stage " + n)).Stretch();
+        UiKit.Text(page, "Tutorial-Title-" + n, 68, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(840, 110), bold: true);
+        if (StagePictures[number] is { } sprite)
+            page.Add(new Image("Stage Picture", sprite)).Place(new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(190, 190));
+        var textY = StagePictures[number] is null ? 60 : -40;
+        UiKit.Text(page, "Tutorial-Text-" + n, 42, Centre, new Vector2(0, textY), new Vector2(820, 360));
+        return page;
+    }
+
+    private static Button PageButton(UiNode window, string name, string glyph, Vector2 position, Action onClick)
+    {
+        var button = window.Add(new Button(name, "button") { Color = UiKit.AccentColor });
+        button.Place(new Vector2(0.5f, 0), position, new Vector2(130, 130));
+        var label = UiKit.Plain(button, name + " Glyph", 64, Centre, Vector2.Zero, Vector2.Zero, bold: true);
+        label.Stretch();
+        label.Text = glyph;
+        button.Clicked += onClick;
+        return button;
+    }
+}
