@@ -40,8 +40,8 @@ public static class GameScreenSceneData
         var level = UiKit.Plain(root, "Level", 40, Top, Vector2.Zero, Vector2.One);
         Responsive(level, new Placement(TopRight, new Vector2(-260, -340), new Vector2(460, 70)), new Placement(Left, new Vector2(200, 30), new Vector2(380, 70)));
 
-        var preview = root.Add(new GridLayout("Next Set") { Columns = PreviewSlots, CellSize = new Vector2(110, 110), Spacing = new Vector2(14, 0) });
-        Responsive(preview, new Placement(Top, new Vector2(-70, -480), new Vector2(760, 130)), new Placement(Top, new Vector2(-90, -95), new Vector2(760, 130)));
+        var preview = root.Add(new GridLayout("Next Set") { Columns = PreviewSlots, CellSize = new Vector2(100, 100), Spacing = new Vector2(10, 0) });
+        Responsive(preview, new Placement(Top, new Vector2(-70, -480), new Vector2(660, 120)), new Placement(Top, new Vector2(-90, -95), new Vector2(660, 120)));
         var images = new List<Image>();
         var texts = new List<Label>();
         for (var i = 0; i < PreviewSlots; i++)
@@ -57,7 +57,7 @@ public static class GameScreenSceneData
         }
 
         var chest = root.Add(new Button("Chest", "chest"));
-        Responsive(chest, new Placement(TopRight, new Vector2(-120, -480), new Vector2(150, 150)), new Placement(new Vector2(0, 0), new Vector2(200, 230), new Vector2(170, 170)));
+        Responsive(chest, new Placement(TopRight, new Vector2(-100, -480), new Vector2(140, 140)), new Placement(new Vector2(0, 0), new Vector2(200, 230), new Vector2(170, 170)));
         var ready = chest.Add(new Image("Chest Ready", "booster-glow"));
         ready.Stretch();
         ready.Scale = 1.35f;
