@@ -1,0 +1,109 @@
+using System.Numerics;
+using Linefall.Engine.Services;
+
+namespace Linefall.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// One run of the game in a real window, driven as a player would: started, found, looked at,
+/// clicked. Disposing lets go of the mouse button and kills the game if it is still running.
+/// </summary>
+internal sealed class PlaySession : IDisposable
+{
+    public const string Title = "Linefall";
+    public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
+
+    private PlaySession(GameProcess game, Xdo mouse, long window, Screen screen, BoardGeometry geometry)
+    {
+        Game = game;
+        Mouse = mouse;
+        Window = window;
+        Screen = screen;
+        Geometry = geometry;
+    }
+
+    public GameProcess Game { get; }
+    public Xdo Mouse { get; }
+    public long Window { get; }
+    public Screen Screen { get; }
+    public BoardGeometry Geometry { get; }
+
+    /// <summary>
+    /// Starts the game and waits until its window shows the first drawn screen at its final size.
+    /// <paramref name="prepare"/> puts what the data folder's store held before the start into the headless twin of the scene.
+    /// </summary>
+    public static PlaySession Start(RealDisplay display, string dataFolder, string shotsFolder, Action<IKeyValueStore>? prepare)
+    {
+        var game = GameProcess.Start(display.Name, dataFolder);
+        try
+        {
+            var mouse = new Xdo(display.Name);
+            var window = mouse.FindWindow(Title, game, StartTimeout);
+            var screen = new Screen(display.Name, window, shotsFolder);
+            var size = WaitForFirstFrame(mouse, window, screen, game);
+            return new PlaySession(game, mouse, window, screen, BoardGeometry.Of(size, prepare));
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Clicks the shown button <paramref name="name"/> of the scene (found by its name in the scene data).</summary>
+    public void Click(string name)
+    {
+        Mouse.Click(Window, Geometry.Button(name).Center);
+        Geometry.Follow(name);
+    }
+
+    /// <summary>Clicks the centre of a board cell.</summary>
+    public void Tap(int row, int column) => Mouse.Click(Window, Geometry.Cell(row, column).Center);
+
+    /// <summary>Presses on the first cell and slides through the others in quarter-cell steps, one frame apart; the button stays down.</summary>
+    public void PressAndSlide(params (int Row, int Column)[] cells)
+    {
+        var centres = cells.Select(c => Geometry.Cell(c.Row, c.Column).Center).ToList();
+        Mouse.Press(Window, centres[0]);
+        var steps = new List<Vector2>();
+        for (var i = 1; i < centres.Count; i++)
+        {
+            for (var k = 1; k <= 4; k++)
+                steps.Add(Vector2.Lerp(centres[i - 1], centres[i], k / 4f));
+        }
+        Mouse.MoveThrough(Window, steps);
+    }
+
+    public void Dispose()
+    {
+        // A test that failed in a drag would leave the shared pointer's button down for the next one.
+        try
+        {
+            Mouse.Release();
+        }
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+        {
+        }
+        Game.Dispose();
+    }
+
+    private static Vector2 WaitForFirstFrame(Xdo mouse, long window, Screen screen, GameProcess game)
+    {
+        // The window opens at raylib's size and is then placed: trust a size only once a drawn frame of it was seen.
+        var size = Vector2.Zero;
+        var drawn = RealDisplay.WaitUntil(() =>
+        {
+            if (game.HasExited)
+                return true;
+            var before = mouse.Size(window);
+            using var shot = screen.Take("first-frame");
+            size = mouse.Size(window);
+            return before == size && shot.Width == (int)size.X && shot.Height == (int)size.Y
+                && shot.Count(new(0, 0, shot.Width, shot.Height), c => c.Red > 200 && c.Green > 200 && c.Blue > 200) > 500;
+        }, StartTimeout);
+        if (!drawn || game.HasExited)
+            throw new InvalidOperationException($"The window showed no drawn screen ({(game.HasExited ? "the game exited" : "timed out")}). It printed:{Environment.NewLine}{game.Output}");
+        return size;
+    }
+}

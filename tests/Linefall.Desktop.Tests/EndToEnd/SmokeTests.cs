@@ -1,0 +1,50 @@
+using Linefall.Desktop.Tests.Store;
+using Linefall.Desktop.Window;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Linefall.Desktop.Tests.EndToEnd;
+
+/// <summary>The timed smoke run on a fresh data folder: it quits by itself, cleanly, and its last frame shows the menu.</summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class SmokeTests : IDisposable
+{
+    private readonly RealDisplay _display;
+    private readonly ITestOutputHelper _output;
+    private readonly TempFolder _data = new();
+
+    public SmokeTests(RealDisplay display, ITestOutputHelper output)
+    {
+        _display = display;
+        _output = output;
+    }
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void A_two_second_smoke_run_exits_0_and_its_screenshot_shows_the_menu_title()
+    {
+        var shot = Path.Combine(ShotsFolder.For(_data.Path, nameof(SmokeTests)), "smoke.png");
+        using var game = GameProcess.Start(_display.Name, Path.Combine(_data.Path, "data"), new Dictionary<string, string>
+        {
+            [HostOptions.SmokeVariable] = "2",
+            [HostOptions.ScreenshotVariable] = shot,
+        });
+
+        var exitCode = game.WaitForExit(PlaySession.StartTimeout);
+        _output.WriteLine(game.Output);
+        Assert.Equal(0, exitCode);
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
+
+        using var frame = Shot.Load(shot);
+        var title = BoardGeometry.Of(new(frame.Width, frame.Height)).Node("Title");
+        var whole = new Engine.Ui.RectF(0, 0, frame.Width, frame.Height);
+        // The title is large light text on the dark menu background; a blank or black frame has neither.
+        var light = frame.Count(title, IsLight);
+        Assert.True(light > title.Width * title.Height * 0.05f, $"the title's area holds {light} light pixels of {title.Width * title.Height:0}");
+        var dark = frame.Count(whole, c => c.Red + c.Green + c.Blue < 240);
+        Assert.True(dark > frame.Width * frame.Height / 2, $"only {dark} pixels of the frame are dark background");
+    }
+
+    private static bool IsLight(SKColor c) => c.Red > 200 && c.Green > 200 && c.Blue > 200;
+}

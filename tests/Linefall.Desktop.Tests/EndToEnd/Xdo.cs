@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Linefall.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The player's mouse through xdotool, in window coordinates. The game polls input once a frame and
+/// misses a press and release within one poll, so a button is held 100 ms (frames run long on a busy
+/// CI machine) and a drag moves in ~16 ms steps.
+/// </summary>
+internal sealed class Xdo
+{
+    private const string Hold = "0.1";
+    private const string Step = "0.016";
+
+    private readonly string _display;
+
+    public Xdo(string display) => _display = display;
+
+    /// <summary>The visible window titled exactly <paramref name="title"/> that belongs to <paramref name="game"/>.</summary>
+    public long FindWindow(string title, GameProcess game, TimeSpan timeout)
+    {
+        long found = 0;
+        var appeared = RealDisplay.WaitUntil(() =>
+        {
+            if (game.HasExited)
+                return true;
+            var (code, stdout, _) = Tool.Run(_display, "xdotool", ["search", "--onlyvisible", "--name", $"^{title}$"]);
+            if (code != 0)
+                return false;
+            foreach (var line in stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var (pidCode, pid, _) = Tool.Run(_display, "xdotool", ["getwindowpid", line]);
+                if (pidCode == 0 && pid.Trim() == game.Id.ToString(CultureInfo.InvariantCulture))
+                {
+                    found = long.Parse(line, CultureInfo.InvariantCulture);
+                    return true;
+                }
+            }
+            return false;
+        }, timeout);
+        if (found == 0)
+        {
+            var why = game.HasExited ? "the game exited first" : appeared ? "no window" : $"none within {timeout.TotalSeconds} s";
+            throw new InvalidOperationException($"No window '{title}' of the game ({why}). It printed:{Environment.NewLine}{game.Output}");
+        }
+        return found;
+    }
+
+    /// <summary>The window's inside size in pixels (the size the game lays its canvas out in).</summary>
+    public Vector2 Size(long window)
+    {
+        var shell = Tool.Check(_display, "xdotool", "getwindowgeometry", "--shell", Id(window));
+        int Value(string key) => int.Parse(shell.Split('\n').Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return new Vector2(Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    public void Click(long window, Vector2 point) =>
+        Tool.Check(_display, "xdotool", [.. Move(window, point), "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1"]);
+
+    public void Press(long window, Vector2 point) =>
+        Tool.Check(_display, "xdotool", [.. Move(window, point), "sleep", Hold, "mousedown", "1", "sleep", Hold]);
+
+    /// <summary>Moves the mouse through <paramref name="points"/> one frame apart, the button as it is.</summary>
+    public void MoveThrough(long window, IEnumerable<Vector2> points) =>
+        Tool.Check(_display, "xdotool", [.. points.SelectMany(p => Move(window, p).Append("sleep").Append(Step))]);
+
+    public void Release() => Tool.Check(_display, "xdotool", "sleep", Hold, "mouseup", "1");
+
+    /// <summary>Asks the window to close, as its title bar's close button does (through the window manager).</summary>
+    public void Close(long window) => Tool.Check(_display, "wmctrl", "-i", "-c", "0x" + window.ToString("x", CultureInfo.InvariantCulture));
+
+    private static string[] Move(long window, Vector2 point) =>
+        ["mousemove", "--window", Id(window), Round(point.X), Round(point.Y)];
+
+    private static string Round(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+
+    private static string Id(long window) => window.ToString(CultureInfo.InvariantCulture);
+}
