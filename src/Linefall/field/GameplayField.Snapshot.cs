@@ -100,6 +100,8 @@ public sealed partial class GameplayField
         hub.CurrentLevel = map.currentLevel;
         hub.TotalCountOfCombination = map.countCombination;
         hub.NextCellsCount = map.nextCellsCount;
+        // Show the restored score now: a board without pieces would otherwise keep the old one until the next move.
+        hub.Hooks.Screen.UpdateCurrentText(hub.TotalScore);
     }
 
     private List<DominoData> BuildNextSet(Map map) =>

@@ -60,6 +60,15 @@ public class GameScreenTests
     }
 
     [Fact]
+    public void A_resumed_empty_board_shows_its_score_at_once()
+    {
+        var game = NewGame();
+        game.LoadBoard(Linefall.Tests.Support.Boards.Empty, score: 780);
+
+        Assert.Equal("780", Screen(game).Parts.CurrentScoreText.Text);
+    }
+
+    [Fact]
     public void The_chest_of_a_new_game_is_ready_at_once_and_restarts_at_two_minutes_when_opened()
     {
         var game = NewGame();
