@@ -41,15 +41,16 @@ public static class TutorialSceneData
         var layer = root.Add(new UiNode("Guide Layer")).Stretch();
 
         var pirate = layer.Add(new UiNode("Guide Character"));
-        pirate.Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(1000, 300));
+        // Over the score row, under the menu button, clear of the next-set preview.
+        pirate.Place(new Vector2(0.5f, 1), new Vector2(0, -235), new Vector2(1000, 260));
         var face = pirate.Add(new Image("Guide Face", "badge") { Color = UiKit.AccentColor });
-        face.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(180, 180));
+        face.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(170, 170));
         var mark = UiKit.Plain(face, "Guide Mark", 110, Centre, Vector2.Zero, Vector2.Zero, bold: true);
         mark.Stretch();
         mark.Text = "?";
 
-        var bubble = pirate.Add(new Image("Guide Bubble", "panel") { Color = UiKit.PanelColor });
-        bubble.Place(new Vector2(0, 0.5f), new Vector2(215, 0), new Vector2(770, 290));
+        var bubble = pirate.Add(new Image("Guide Bubble", "panel"));
+        bubble.Place(new Vector2(0, 0.5f), new Vector2(205, 0), new Vector2(780, 250));
         // Grows out of the character's side.
         bubble.Pivot = new Vector2(0, 0.5f);
         var text = UiKit.Plain(bubble, "Guide Text", 40, Centre, Vector2.Zero, Vector2.Zero);
