@@ -60,8 +60,8 @@ public static class GameScreenSceneData
         Responsive(chest, new Placement(TopRight, new Vector2(-100, -480), new Vector2(140, 140)), new Placement(new Vector2(0, 0), new Vector2(200, 230), new Vector2(170, 170)));
         var ready = chest.Add(new Image("Chest Ready", "booster-glow"));
         ready.Stretch();
+        // A still glow: a spinning one would redraw the window every frame for as long as the chest waits.
         ready.Scale = 1.35f;
-        chest.Add(new BonusAnimation(ready, 40));
         var timer = UiKit.Plain(chest, "Chest Timer", 36, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(220, 56), bold: true);
         var readyText = UiKit.Text(chest, "Chest-Ready", 32, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(260, 56), bold: true);
 
