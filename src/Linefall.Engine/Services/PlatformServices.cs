@@ -1,7 +1,7 @@
 namespace Linefall.Engine.Services;
 
 /// <summary>Everything the game asks of the platform, bundled so a host can hand it to each scene load.</summary>
-public sealed class PlatformServices
+public sealed record PlatformServices
 {
     public required IKeyValueStore Store { get; init; }
     public required ITextResources Texts { get; init; }

@@ -77,10 +77,15 @@ public sealed class PointerRouter
         return null;
     }
 
+    // The handlers are taken first: one of them may destroy the node (a rebuild of the board) while the others wait.
     private void Deliver(UiNode node, Action<IPointerHandler> send)
     {
-        foreach (var handler in node.PointerHandlers())
+        foreach (var handler in node.PointerHandlers().ToArray())
+        {
+            if (handler is SceneObject { IsDestroyed: true })
+                continue;
             _scene.Guard(node, () => send(handler));
+        }
     }
 
     internal void Forget(SceneObject obj)

@@ -21,7 +21,8 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
 
     private static Manager Hub => Manager.Use;
 
-    private ILog Log => Scene.Services.Log;
+    // A move can rebuild the board and destroy this cell mid-event; the log is still the scene's.
+    private static ILog Log => (GameScene.Current ?? throw new InvalidOperationException("No scene is running.")).Services.Log;
 
     public void OnPointerDown(PointerEvent e)
     {

@@ -6,21 +6,8 @@ namespace Linefall.Tests.Field;
 
 public class PieceSupplyTests
 {
-    private static PlatformServices WithRandom(params int[] values)
-    {
-        var services = PlatformServices.InMemory();
-        return new PlatformServices
-        {
-            Store = services.Store,
-            Texts = services.Texts,
-            Log = services.Log,
-            SystemClock = services.SystemClock,
-            Random = new ScriptedRandom(values),
-            Urls = services.Urls,
-            Clipboard = services.Clipboard,
-            Display = services.Display,
-        };
-    }
+    private static PlatformServices WithRandom(params int[] values) =>
+        PlatformServices.InMemory() with { Random = new ScriptedRandom(values) };
 
     [Fact]
     public void A_new_game_drops_three_pieces_a_tenth_apart_and_announces_a_set_at_0_4()

@@ -40,18 +40,7 @@ public class LocalizationTests
     {
         var services = PlatformServices.InMemory();
         var loads = new CountingTexts(new MemoryTextResources().Add("_Translations/de-DE", "Yes^Ja"));
-        var german = new PlatformServices
-        {
-            Store = services.Store,
-            Texts = loads,
-            Log = services.Log,
-            SystemClock = services.SystemClock,
-            Random = services.Random,
-            Urls = services.Urls,
-            Clipboard = services.Clipboard,
-            Display = services.Display,
-            App = AppFacts.Default with { SystemLanguage = "de-DE" },
-        };
+        var german = services with { Texts = loads, App = AppFacts.Default with { SystemLanguage = "de-DE" } };
         SaveData? store = null;
         var host = new HeadlessHost(scene => store = scene.Add(new SaveData { Hooks = new Linefall.Scene.SettingsBridge() }), german);
         Linefall.Engine.Scene.GameScene.Current = host.Scene;

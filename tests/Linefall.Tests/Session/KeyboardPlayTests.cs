@@ -10,19 +10,7 @@ public class KeyboardPlayTests
     private static (GameHost Game, MemoryKeyboard Keys) Start(string picture)
     {
         var keys = new MemoryKeyboard();
-        var baseServices = PlatformServices.InMemory();
-        var services = new PlatformServices
-        {
-            Store = baseServices.Store,
-            Texts = baseServices.Texts,
-            Log = baseServices.Log,
-            SystemClock = baseServices.SystemClock,
-            Random = baseServices.Random,
-            Urls = baseServices.Urls,
-            Clipboard = baseServices.Clipboard,
-            Display = baseServices.Display,
-            Keyboard = keys,
-        };
+        var services = PlatformServices.InMemory() with { Keyboard = keys };
         // No daily-rewards calendar over the board.
         services.Store.SetInt("DRS", 1);
         var game = new GameHost(services);

@@ -188,17 +188,8 @@ public class LifecycleTests
             await stream.WriteAsync(reply);
         });
         using var web = new HttpWebRequests(TimeSpan.FromSeconds(10));
-        var baseServices = PlatformServices.InMemory();
-        var services = new PlatformServices
+        var services = PlatformServices.InMemory() with
         {
-            Store = baseServices.Store,
-            Texts = baseServices.Texts,
-            Log = baseServices.Log,
-            SystemClock = baseServices.SystemClock,
-            Random = baseServices.Random,
-            Urls = baseServices.Urls,
-            Clipboard = baseServices.Clipboard,
-            Display = baseServices.Display,
             Web = web,
             App = AppFacts.Default with { ConnectivityProbeUrl = $"http://127.0.0.1:{port}/" },
         };
