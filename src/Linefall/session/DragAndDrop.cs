@@ -166,21 +166,10 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         }
         if (!ReferenceEquals(target, hub.CurrentDragCell) && target is not null)
         {
-            target.SelectCurrentCell(false);
-            target.Action();
-            if (hub.IsTutorial)
-            {
-                if (!target.IsUsed)
-                {
-                    ResetTutorialData();
-                    return;
-                }
-                hub.Hooks.Tutorial.UpdateData(cell.Index);
-            }
+            if (!MoveTo(hub, target, cell.Index))
+                return;
             Log.Info("Its second up to find path Map");
-            ResetMove(hub);
-            hub.CurrentDragCell = null;
-            hub.TargetDragCell = null;
+            EndMove(hub);
             return;
         }
 
@@ -202,21 +191,10 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         if (target is { HasDomino: false })
         {
             Log.Info("Start draging");
-            target.SelectCurrentCell(false);
-            target.Action();
-            if (hub.IsTutorial)
-            {
-                if (!target.IsUsed)
-                {
-                    ResetTutorialData();
-                    return;
-                }
-                hub.Hooks.Tutorial.UpdateData(target.Index);
-            }
+            if (!MoveTo(hub, target, target.Index))
+                return;
             hub.Hooks.Sound.VibratePop();
-            ResetMove(hub);
-            hub.CurrentDragCell = null;
-            hub.TargetDragCell = null;
+            EndMove(hub);
             return;
         }
         if (hub.IsTutorial)
@@ -224,6 +202,29 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         Log.Info(target is null ? DragOffBoardLine : "Click idk");
         ResetMove(hub);
         ReleaseOrigin(hub);
+    }
+
+    // The move to an empty target; false when the guided game took a move it does not allow back.
+    private bool MoveTo(Manager hub, Cell target, int reportedIndex)
+    {
+        target.SelectCurrentCell(false);
+        target.Action();
+        if (!hub.IsTutorial)
+            return true;
+        if (!target.IsUsed)
+        {
+            ResetTutorialData();
+            return false;
+        }
+        hub.Hooks.Tutorial.UpdateData(reportedIndex);
+        return true;
+    }
+
+    private static void EndMove(Manager hub)
+    {
+        ResetMove(hub);
+        hub.CurrentDragCell = null;
+        hub.TargetDragCell = null;
     }
 
     private void ResetTutorialData()
