@@ -23,9 +23,9 @@ public static class GameOverSceneData
         var best = Result(root, "New High Score Screen", "New-High-Score-Title", Over, out var yourScore, out _);
 
         var offer = UiKit.Overlay(root, "Last Chance Screen");
-        var offerPanel = UiKit.Panel(offer, "Last Chance Panel", new Vector2(860, 720));
-        UiKit.Text(offerPanel, "Last-Chance-Title", 72, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 120), bold: true);
-        UiKit.Text(offerPanel, "Last-Chance-Text", 44, Centre, new Vector2(0, 40), new Vector2(760, 220));
+        var offerPanel = UiKit.Panel(offer, "Last Chance Panel", new Vector2(860, 840));
+        UiKit.Text(offerPanel, "Last-Chance-Title", 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(800, 120), bold: true);
+        UiKit.Text(offerPanel, "Last-Chance-Text", 42, Centre, new Vector2(0, 60), new Vector2(760, 250));
         UiKit.TextButton(offerPanel, "Last-Chance-Accept", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(600, 130), () => Over().LastChanse());
         UiKit.TextButton(offerPanel, "Last-Chance-Decline", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(600, 110), () => Over().DeclineLastChance(), UiKit.PanelColor);
 
