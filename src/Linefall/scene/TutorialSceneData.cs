@@ -77,6 +77,7 @@ public static class TutorialSceneData
 
         var window = root.Add(new Image("Tutorial Window", "panel") { Color = UiKit.PanelColor, RaycastTarget = true });
         window.Place(Centre, Vector2.Zero, WindowSize);
+        window.Add(new FitInside(window));
         var stages = new List<UiNode>();
         for (var i = 0; i < StagePictures.Length; i++)
             stages.Add(Stage(window, i));

@@ -25,6 +25,7 @@ public static class UiKit
     {
         var panel = parent.Add(new Image(name, "panel") { Color = PanelColor, RaycastTarget = true });
         panel.Place(new Vector2(0.5f, 0.5f), position, size);
+        panel.Add(new FitInside(panel));
         return panel;
     }
 

@@ -162,6 +162,29 @@ public class GameScreenTests
     }
 
     [Theory]
+    [InlineData(9f / 16)]
+    [InlineData(16f / 9)]
+    [InlineData(3f)]
+    public void Every_panel_fits_inside_the_window(float aspect)
+    {
+        var services = PlatformServices.InMemory();
+        ((FixedDisplay)services.Display).AspectRatio = aspect;
+        var game = new GameHost(services);
+        var canvas = game.Scene.Canvas.WorldRect;
+        var panels = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Image>(includeInactive: true).Where(i => i.Sprite == "panel" && i.RaycastTarget).ToList();
+        foreach (var panel in panels)
+            panel.ParentNode!.SetActive(true);
+        game.Advance(0.02);
+
+        Assert.NotEmpty(panels);
+        Assert.All(panels, p =>
+        {
+            var r = p.WorldRect;
+            Assert.True(r.X >= canvas.X && r.Y >= canvas.Y && r.Right <= canvas.Right + 0.5f && r.Bottom <= canvas.Bottom + 0.5f, $"{p.Name} at {r} leaves {canvas}");
+        });
+    }
+
+    [Theory]
     [InlineData(9f / 16, "Board Tall Phone")]
     [InlineData(0.46f, "Board Default")]
     [InlineData(16f / 10, "Board Wide")]
