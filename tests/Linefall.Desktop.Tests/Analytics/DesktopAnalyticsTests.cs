@@ -38,22 +38,6 @@ public sealed class DesktopAnalyticsTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
-    private static PlatformServices Services(GameLog log, IAnalyticsService first, IAnalyticsSink second)
-    {
-        var s = PlatformServices.InMemory(log: log);
-        return new PlatformServices
-        {
-            Store = s.Store,
-            Texts = s.Texts,
-            Log = s.Log,
-            SystemClock = s.SystemClock,
-            Random = s.Random,
-            Urls = s.Urls,
-            Clipboard = s.Clipboard,
-            Display = s.Display,
-            App = s.App,
-            Analytics = first,
-            SecondAnalytics = second,
-        };
-    }
+    private static PlatformServices Services(GameLog log, IAnalyticsService first, IAnalyticsSink second) =>
+        PlatformServices.InMemory(log: log) with { Analytics = first, SecondAnalytics = second };
 }

@@ -37,23 +37,6 @@ public sealed class BrokenCheckAnalytics(bool throwsWhenAsked) : IAnalyticsServi
 public static class AnalyticsServices
 {
     /// <summary>In-memory services with the given analytics services in place of the recording ones.</summary>
-    public static PlatformServices With(IAnalyticsService first, IAnalyticsSink? second = null, GameLog? log = null)
-    {
-        var s = PlatformServices.InMemory(log: log);
-        return new PlatformServices
-        {
-            Store = s.Store,
-            Texts = s.Texts,
-            Log = s.Log,
-            SystemClock = s.SystemClock,
-            Random = s.Random,
-            Urls = s.Urls,
-            Clipboard = s.Clipboard,
-            Display = s.Display,
-            App = s.App,
-            Web = s.Web,
-            Analytics = first,
-            SecondAnalytics = second ?? new MemoryAnalyticsSink(),
-        };
-    }
+    public static PlatformServices With(IAnalyticsService first, IAnalyticsSink? second = null, GameLog? log = null) =>
+        PlatformServices.InMemory(log: log) with { Analytics = first, SecondAnalytics = second ?? new MemoryAnalyticsSink() };
 }

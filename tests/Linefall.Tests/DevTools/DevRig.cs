@@ -8,16 +8,9 @@ internal static class DevRig
     public static PlatformServices Services(MemoryKeyboard keys, IScreenshots? shots = null, ISystemClock? clock = null, bool developer = true)
     {
         var log = new GameLog();
-        return new PlatformServices
+        return PlatformServices.InMemory(log: log) with
         {
-            Store = new KeyValueEntries(log),
-            Texts = new MemoryTextResources(),
-            Log = log,
             SystemClock = clock ?? new ManualSystemClock(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc)),
-            Random = new SeededRandom(1),
-            Urls = new RecordingUrlOpener(),
-            Clipboard = new MemoryClipboard(),
-            Display = new FixedDisplay(9f / 16f),
             Keyboard = keys,
             Screenshots = shots ?? new MemoryScreenshots(),
             DeveloperTools = developer,

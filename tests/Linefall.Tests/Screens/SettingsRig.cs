@@ -18,15 +18,8 @@ internal sealed class SettingsRig
     {
         var log = new GameLog();
         Audio = SoundRig.AddAll(new MemoryAudio());
-        Services = new PlatformServices
+        Services = PlatformServices.InMemory(log: log) with
         {
-            Store = new KeyValueEntries(log),
-            Texts = new MemoryTextResources(),
-            Log = log,
-            SystemClock = new ManualSystemClock(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc)),
-            Random = new SeededRandom(1),
-            Urls = new RecordingUrlOpener(),
-            Clipboard = new MemoryClipboard(),
             Display = new FixedDisplay(aspect),
             Audio = Audio,
             App = AppFacts.Default with { Version = version },
