@@ -107,7 +107,7 @@ public sealed class GameScene
         {
             // One that became active during this frame waits for its start, next frame.
             if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.Started)
-                Guard(obj, () => obj.RunUpdate(dt));
+                Step(obj, dt, late: false);
         }
         // The due calls move the clock, so the frame's end is fixed before they run.
         var frameEnd = Clock.NowTicks + frameTicks;
@@ -119,7 +119,27 @@ public sealed class GameScene
         foreach (var obj in Snapshot())
         {
             if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.Started)
-                Guard(obj, () => obj.RunLateUpdate(dt));
+                Step(obj, dt, late: true);
+        }
+    }
+
+    // The per-frame steps run for every object every frame: no closure, so a settled frame allocates nothing.
+    private void Step(SceneObject obj, float dt, bool late)
+    {
+        try
+        {
+            if (late)
+                obj.RunLateUpdate(dt);
+            else
+                obj.RunUpdate(dt);
+        }
+        catch (Exception e)
+        {
+            ReportFault(obj.ToString(), e);
+        }
+        finally
+        {
+            Current = this;
         }
     }
 
