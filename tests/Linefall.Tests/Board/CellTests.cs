@@ -2,7 +2,6 @@ using System.Numerics;
 using Linefall.Board;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
-using Linefall.Screens;
 using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Board;
@@ -152,18 +151,6 @@ public class CellTests
 
 public class SessionStateTests
 {
-    private sealed class PendingTutorial(bool pending) : ITutorialHooks
-    {
-        public bool IsPending(bool fallback) => pending;
-        public void UpdateData(int index) { }
-        public void UpdateData(string bonus, bool value) { }
-        public void IncreaseTurn(int value) { }
-        public void HideHands() { }
-        public void ShowHand(bool show, System.Numerics.Vector2 position) { }
-        public string? StartBoard() => null;
-        public void StartTutorial() { }
-    }
-
     [Fact]
     public void A_fresh_hub_starts_with_its_creation_values()
     {
@@ -198,7 +185,7 @@ public class SessionStateTests
         var hub = new GameHost().Hub;
         Assert.False(hub.IsTutorial);
 
-        hub.Hooks.Tutorial = new PendingTutorial(true);
+        hub.Hooks.Tutorial = new TutorialStub(true);
         Assert.True(hub.IsTutorial);
     }
 }

@@ -135,7 +135,7 @@ public class PieceSupplyTests
     public void The_guided_game_refuses_drops()
     {
         var (game, hooks) = Boards.Start(Boards.Empty);
-        game.Hub.Hooks.Tutorial = new AlwaysPending();
+        game.Hub.Hooks.Tutorial = new TutorialStub(true);
         hooks.Previews.Clear();
 
         game.Within(() =>
@@ -148,17 +148,5 @@ public class PieceSupplyTests
         Assert.Equal(0, game.Cells.Count(c => c.HasDomino));
         Assert.Empty(hooks.Previews);
         Assert.True(game.Hub.CanToNextClick);
-    }
-
-    private sealed class AlwaysPending : Linefall.Screens.ITutorialHooks
-    {
-        public bool IsPending(bool fallback) => true;
-        public void UpdateData(int index) { }
-        public void UpdateData(string bonus, bool value) { }
-        public void IncreaseTurn(int value) { }
-        public void HideHands() { }
-        public void ShowHand(bool show, System.Numerics.Vector2 position) { }
-        public string? StartBoard() => null;
-        public void StartTutorial() { }
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
@@ -6,6 +5,7 @@ using Linefall.Scene;
 using Linefall.Screens;
 using Linefall.Session;
 using Linefall.Store;
+using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Screens;
 
@@ -16,7 +16,7 @@ internal sealed class CalendarRig
 
     private const string English = "Day^Day@Claim-Your-Reward^Claim your reward!@Next-Bonus-In^Next bonus in";
 
-    private CalendarRig(PlatformServices services, SwitchableTutorial tutorial)
+    private CalendarRig(PlatformServices services, TutorialStub tutorial)
     {
         Services = services;
         Tutorial = tutorial;
@@ -28,7 +28,7 @@ internal sealed class CalendarRig
     }
 
     public PlatformServices Services { get; }
-    public SwitchableTutorial Tutorial { get; }
+    public TutorialStub Tutorial { get; }
     public GameHost Game { get; }
     public ManualSystemClock Clock => (ManualSystemClock)Services.SystemClock;
     public IKeyValueStore Store => Services.Store;
@@ -52,7 +52,7 @@ internal sealed class CalendarRig
     {
         var services = Services0(now);
         seed?.Invoke(services.Store);
-        return new CalendarRig(services, new SwitchableTutorial { Pending = tutorial });
+        return new CalendarRig(services, new TutorialStub(tutorial));
     }
 
     /// <summary>The next launch on the same store and clock.</summary>
@@ -88,21 +88,6 @@ internal sealed class CalendarRig
 
     /// <summary>Which tiles show which mark, as one letter a day: P picked, L locked, S shining, '.' none.</summary>
     public string Marks => string.Concat(Calendar.Tiles.Select(t => t.IsPicked ? 'P' : t.IsLocked ? 'L' : t.IsShining ? 'S' : '.'));
-}
-
-/// <summary>A guided game that is pending until the test says it is over.</summary>
-internal sealed class SwitchableTutorial : ITutorialHooks
-{
-    public bool Pending { get; set; }
-
-    public bool IsPending(bool fallback) => Pending;
-    public void UpdateData(int index) { }
-    public void UpdateData(string bonus, bool value) { }
-    public void IncreaseTurn(int value) { }
-    public void HideHands() { }
-    public void ShowHand(bool show, Vector2 position) { }
-    public string? StartBoard() => null;
-    public void StartTutorial() { }
 }
 
 public class DailyRewardsTests

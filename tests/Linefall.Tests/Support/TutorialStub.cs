@@ -2,12 +2,14 @@ using Linefall.Screens;
 
 namespace Linefall.Tests.Support;
 
-/// <summary>A guided game that is pending or not, remembering what it was told.</summary>
+/// <summary>A guided game that is pending or not (until the test says otherwise), remembering what it was told.</summary>
 public sealed class TutorialStub(bool pending) : ITutorialHooks
 {
     public List<string> Reports { get; } = [];
 
-    public bool IsPending(bool fallback) => pending;
+    public bool Pending { get; set; } = pending;
+
+    public bool IsPending(bool fallback) => Pending;
     public void UpdateData(int index) => Reports.Add($"cell {index}");
     public void UpdateData(string bonus, bool value) => Reports.Add($"{bonus} {value}");
     public void IncreaseTurn(int value) => Reports.Add($"turn {value}");
