@@ -19,14 +19,7 @@ internal static class BoosterPainters
             c.DrawRoundRect(new SKRect(x, 38, x + 11, 74), 3, 3, stick);
         using (var band = Draw.Fill(new SKColor(0x3A, 0x2A, 0x22)))
             c.DrawRect(new SKRect(30, 52, 69, 58), band);
-        using (var fuse = Draw.Stroke(new SKColor(0x4A, 0x3A, 0x30), 2.5f))
-        {
-            using var path = new SKPath();
-            path.MoveTo(49.5f, 38);
-            path.CubicTo(50, 30, 58, 32, 60, 25);
-            c.DrawPath(path, fuse);
-        }
-        Spark(c, 61, 23);
+        LitFuse(c, new SKPoint(49.5f, 38), new SKPoint(50, 30), new SKPoint(58, 32), new SKPoint(60, 25));
     }
 
     public static void Bomb(SKCanvas c)
@@ -37,14 +30,7 @@ internal static class BoosterPainters
             c.DrawRoundRect(new SKRect(51, 30, 63, 40), 2, 2, cap);
         using (var shine = Draw.Fill(SKColors.White.WithAlpha(120)))
             c.DrawOval(new SKRect(35, 44, 45, 51), shine);
-        using (var fuse = Draw.Stroke(new SKColor(0x4A, 0x3A, 0x30), 2.5f))
-        {
-            using var path = new SKPath();
-            path.MoveTo(58, 31);
-            path.CubicTo(60, 24, 66, 26, 68, 21);
-            c.DrawPath(path, fuse);
-        }
-        Spark(c, 69, 19);
+        LitFuse(c, new SKPoint(58, 31), new SKPoint(60, 24), new SKPoint(66, 26), new SKPoint(68, 21));
     }
 
     public static void Remove(SKCanvas c)
@@ -78,6 +64,19 @@ internal static class BoosterPainters
             c.DrawCircle(50, 50, 45, face);
         using var rim = Draw.Stroke(SKColors.White.WithAlpha(200), 2.5f);
         c.DrawCircle(50, 50, 43.5f, rim);
+    }
+
+    // A curved fuse from its root to its end, with the spark just past the end.
+    private static void LitFuse(SKCanvas c, SKPoint root, SKPoint bend1, SKPoint bend2, SKPoint end)
+    {
+        using (var fuse = Draw.Stroke(new SKColor(0x4A, 0x3A, 0x30), 2.5f))
+        {
+            using var path = new SKPath();
+            path.MoveTo(root);
+            path.CubicTo(bend1, bend2, end);
+            c.DrawPath(path, fuse);
+        }
+        Spark(c, end.X + 1, end.Y - 2);
     }
 
     private static void Spark(SKCanvas c, float x, float y)
