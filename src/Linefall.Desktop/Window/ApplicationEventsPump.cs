@@ -42,7 +42,7 @@ internal sealed class ApplicationEventsPump
     private void Tell(GameScene scene, Action<IApplicationEvents> call, string what)
     {
         _log.Info($"Application {what}.");
-        GameScene.Current = scene;
+        using var scope = scene.Enter();
         foreach (var receiver in scene.FindObjectsOfType<IApplicationEvents>().ToList())
         {
             try

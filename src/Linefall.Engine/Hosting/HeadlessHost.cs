@@ -49,7 +49,7 @@ public class HeadlessHost
     /// <summary>Runs the objects' before-first-frame steps without moving time.</summary>
     public void Settle()
     {
-        GameScene.Current = Scene;
+        using var scope = Scene.Enter();
         Scene.RunPendingStarts();
         ThrowOnFault();
     }
@@ -119,8 +119,8 @@ public class HeadlessHost
 
     private void Inject(Action<PointerRouter> action)
     {
-        GameScene.Current = Scene;
-        action(Scene.Pointer);
+        using (Scene.Enter())
+            action(Scene.Pointer);
         ThrowOnFault();
     }
 

@@ -35,7 +35,7 @@ public sealed class SceneRunner
     /// <summary>Runs one frame of <paramref name="ticks"/> microseconds, then a requested reload.</summary>
     public void Frame(long ticks)
     {
-        GameScene.Current = Scene;
+        using var scope = Scene.Enter();
         Scene.Tick(ticks);
         if (Scene.ReloadRequested)
             Reload();
@@ -56,7 +56,7 @@ public sealed class SceneRunner
     private GameScene Load()
     {
         var scene = new GameScene(Services, Clock, Canvas, Process);
-        GameScene.Current = scene;
+        using var scope = scene.Enter();
         LoadCount++;
         try
         {

@@ -12,8 +12,6 @@ namespace Linefall.Engine.Scene;
 /// </summary>
 public sealed class GameScene
 {
-    [ThreadStatic] private static GameScene? s_current;
-
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _pendingStart = [];
     private SceneObject[]? _snapshot;
@@ -36,12 +34,11 @@ public sealed class GameScene
         Canvas.SizeDelta = canvas.SizeFor(services.Display.AspectRatio);
     }
 
-    /// <summary>The scene whose objects are being run on this thread, for the game's static accessors.</summary>
-    public static GameScene? Current
-    {
-        get => s_current;
-        set => s_current = value;
-    }
+    /// <summary>The scene whose objects are being run on this thread (see <see cref="SceneContext"/>).</summary>
+    public static GameScene? Current => SceneContext.Current;
+
+    /// <summary>Makes this scene current until the returned scope is disposed.</summary>
+    public SceneContext.Scope Enter() => SceneContext.Enter(this);
 
     public PlatformServices Services { get; }
     public FrameClock Clock { get; }
@@ -100,7 +97,7 @@ public sealed class GameScene
     /// <summary>One frame: per-frame updates, due calls and routines, late updates.</summary>
     public void Tick(long frameTicks)
     {
-        Current = this;
+        using var scope = Enter();
         RunPendingStarts();
         var dt = (float)frameTicks / FrameClock.TicksPerSecond;
         foreach (var obj in Snapshot())
@@ -137,10 +134,6 @@ public sealed class GameScene
         {
             ReportFault(obj.ToString(), e);
         }
-        finally
-        {
-            Current = this;
-        }
     }
 
     /// <summary>Destroys every object of the scene.</summary>
@@ -152,8 +145,6 @@ public sealed class GameScene
         foreach (var obj in _objects.Where(o => o.Parent is null).ToList())
             obj.Destroy();
         _objects.Clear();
-        if (Current == this)
-            Current = null;
     }
 
     internal void Attach(SceneObject root)
@@ -195,8 +186,7 @@ public sealed class GameScene
 
     internal void Guard(SceneObject obj, Action step)
     {
-        var previous = Current;
-        Current = this;
+        using var scope = Enter();
         try
         {
             step();
@@ -204,10 +194,6 @@ public sealed class GameScene
         catch (Exception e)
         {
             ReportFault(obj.ToString(), e);
-        }
-        finally
-        {
-            Current = previous ?? this;
         }
     }
 

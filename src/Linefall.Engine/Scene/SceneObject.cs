@@ -26,6 +26,15 @@ public class SceneObject
 
     public GameScene Scene => _scene ?? throw new InvalidOperationException($"'{Name}' is not in a scene.");
 
+    /// <summary>
+    /// Makes this object's scene current for a call that may come from outside its frame (a test
+    /// setting a count); a no-op scope while the object is in no scene.
+    /// </summary>
+    protected SceneContext.Scope EnterOwnScene() => _scene is null ? default : _scene.Enter();
+
+    /// <summary>This object's scene's one instance of <typeparamref name="T"/> (the current scene's while in none).</summary>
+    protected T? InstanceInScene<T>() where T : class => _scene is null ? SceneContext.TryUse<T>() : _scene.Instances.Get<T>();
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy => _activeSelf && (Parent is null || Parent.ActiveInHierarchy);

@@ -16,6 +16,7 @@ public class Button : Image, IPointerHandler
     /// <summary>Clicks the button as the player would (used by keyboard and gamepad too).</summary>
     public void Click()
     {
+        using var scope = EnterOwnScene();
         if (Interactable && ActiveInHierarchy)
             OnClick();
     }

@@ -22,10 +22,10 @@ public sealed class AnalyticsController : SceneObject, IAnalyticsHooks
     }
 
     /// <summary>The current scene's analytics.</summary>
-    public static AnalyticsController Use => TryUse ?? throw new InvalidOperationException("The scene has no analytics.");
+    public static AnalyticsController Use => SceneContext.Use<AnalyticsController>();
 
     /// <summary>The current scene's analytics, or null when the scene has none.</summary>
-    public static AnalyticsController? TryUse => GameScene.Current?.Instances.Get<AnalyticsController>();
+    public static AnalyticsController? TryUse => SceneContext.TryUse<AnalyticsController>();
 
     /// <summary>The service's application, once the dependency check has answered available.</summary>
     public AnalyticsApplication? Application => m_application;

@@ -44,7 +44,7 @@ public sealed class SoundManager : SceneObject, ISoundHooks
     }
 
     /// <summary>The current scene's sound manager, if it has one.</summary>
-    public static SoundManager? Instance => GameScene.Current?.Instances.Get<SoundManager>();
+    public static SoundManager? Instance => SceneContext.TryUse<SoundManager>();
 
     public SoundSettings Settings => _settings;
 

@@ -32,7 +32,7 @@ public sealed class SoundManagerComponent : SceneObject
     public void UpdateMute()
     {
         if (audioSource is not null)
-            audioSource.Mute = SaveData.Use.GetBool(SaveKeys.MuteSfx, "");
+            audioSource.Mute = (IsInScene ? SaveData.In(Scene) : SaveData.Use).GetBool(SaveKeys.MuteSfx, "");
     }
 
     protected override void OnEnable()

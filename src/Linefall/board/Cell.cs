@@ -75,7 +75,7 @@ public sealed partial class Cell : UiNode
     /// still there, so drops must not land on it and a full board must still count it.
     /// </summary>
     public bool IsHoldingSelectedPiece =>
-        !HasDomino && DominoTypes.IsPiece(PieceType) && Manager.TryUse is { IsSelected: true } hub && ReferenceEquals(hub.CurrentSelectedCell, this);
+        !HasDomino && DominoTypes.IsPiece(PieceType) && InstanceInScene<Manager>() is { IsSelected: true } hub && ReferenceEquals(hub.CurrentSelectedCell, this);
 
     /// <summary>Holds a piece, counting a picked-up one.</summary>
     public bool IsOccupied => HasDomino || IsHoldingSelectedPiece;

@@ -13,9 +13,9 @@ public sealed class DeveloperModeSettings : SceneObject
 {
     public DeveloperModeSettings() : base("DeveloperModeSettings") { }
 
-    public static DeveloperModeSettings Use => TryUse ?? throw new InvalidOperationException("The scene has no developer mode settings.");
+    public static DeveloperModeSettings Use => SceneContext.Use<DeveloperModeSettings>();
 
-    public static DeveloperModeSettings? TryUse => GameScene.Current?.Instances.Get<DeveloperModeSettings>();
+    public static DeveloperModeSettings? TryUse => SceneContext.TryUse<DeveloperModeSettings>();
 
     public KeyCode m_printMapButton { get; init; } = KeyCode.Alpha0;
     public DeveloperMode m_developerMode { get; set; } = DeveloperMode.Remove;

@@ -7,9 +7,9 @@ public sealed class QuickSettings : SceneObject
 {
     public QuickSettings(GameMode gameMode = GameMode.Default) : base("QuickSettings") => m_gameMode = gameMode;
 
-    public static QuickSettings Use => TryUse ?? throw new InvalidOperationException("The scene has no quick settings.");
+    public static QuickSettings Use => SceneContext.Use<QuickSettings>();
 
-    public static QuickSettings? TryUse => GameScene.Current?.Instances.Get<QuickSettings>();
+    public static QuickSettings? TryUse => SceneContext.TryUse<QuickSettings>();
 
     public GameMode m_gameMode { get; }
 

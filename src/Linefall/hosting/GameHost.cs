@@ -163,10 +163,17 @@ public class GameHost : HeadlessHost
         return types;
     }
 
-    /// <summary>Runs game code with this host's scene as the current one.</summary>
+    /// <summary>Runs game code with this host's scene as the current one; the scene current before comes back after.</summary>
     public T Within<T>(Func<T> action)
     {
-        GameScene.Current = Scene;
+        using var scope = Scene.Enter();
         return action();
+    }
+
+    /// <summary>Runs game code with this host's scene as the current one; the scene current before comes back after.</summary>
+    public void Within(Action action)
+    {
+        using var scope = Scene.Enter();
+        action();
     }
 }

@@ -15,7 +15,7 @@ public sealed class Localization : ITranslationHooks
 
     /// <summary>The process's dictionary, made on first use.</summary>
     public static Localization Use =>
-        (GameScene.Current ?? throw new InvalidOperationException("No scene is running.")).Process.GetOrAdd(() => new Localization());
+        SceneContext.Require().Process.GetOrAdd(() => new Localization());
 
     /// <summary>Told after every load, in the order of subscribing.</summary>
     public event Action? onUpdateLocalization;

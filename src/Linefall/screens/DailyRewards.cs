@@ -59,7 +59,7 @@ public sealed class DailyRewards : SceneObject
     }
 
     /// <summary>The current scene's calendar, or null when the scene has none.</summary>
-    public static DailyRewards? TryUse => GameScene.Current?.Instances.Get<DailyRewards>();
+    public static DailyRewards? TryUse => SceneContext.TryUse<DailyRewards>();
 
     /// <summary>Hours after a claim before the next one.</summary>
     public float ClaimCooldown { get => m_claimCooldown; set => m_claimCooldown = value; }

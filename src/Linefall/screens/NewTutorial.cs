@@ -60,9 +60,9 @@ public sealed partial class NewTutorial : SceneObject, ITutorialHooks
     }
 
     /// <summary>The current scene's guided game.</summary>
-    public static NewTutorial Use => TryUse ?? throw new InvalidOperationException("The scene has no guided game.");
+    public static NewTutorial Use => SceneContext.Use<NewTutorial>();
 
-    public static NewTutorial? TryUse => GameScene.Current?.Instances.Get<NewTutorial>();
+    public static NewTutorial? TryUse => SceneContext.TryUse<NewTutorial>();
 
     /// <summary>The prepared board, a board snapshot text; null when the resource is missing.</summary>
     public string? JSON { get; private set; }

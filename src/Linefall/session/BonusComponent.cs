@@ -55,6 +55,7 @@ public sealed class BonusComponent : SceneObject
         get => m_currentCount;
         set
         {
+            using var scope = EnterOwnScene();
             m_currentCount = value;
             UpdateData();
         }

@@ -22,7 +22,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
     private static Manager Hub => Manager.Use;
 
     // A move can rebuild the board and destroy this cell mid-event; the log is still the scene's.
-    private static ILog Log => (GameScene.Current ?? throw new InvalidOperationException("No scene is running.")).Services.Log;
+    private static ILog Log => SceneContext.Require().Services.Log;
 
     public void OnPointerDown(PointerEvent e)
     {

@@ -23,10 +23,10 @@ public sealed partial class Manager : SceneObject
     }
 
     /// <summary>The current scene's hub.</summary>
-    public static Manager Use => TryUse ?? throw new InvalidOperationException("The scene has no session hub.");
+    public static Manager Use => SceneContext.Use<Manager>();
 
     /// <summary>The current scene's hub, or null when the scene has none.</summary>
-    public static Manager? TryUse => GameScene.Current?.Instances.Get<Manager>();
+    public static Manager? TryUse => SceneContext.TryUse<Manager>();
 
     public GameHooks Hooks { get; } = new();
     public ScoreSheet Score { get; }
@@ -50,8 +50,25 @@ public sealed partial class Manager : SceneObject
     public int MapSize => m_mapSize;
     public bool isChangingLevel { get; set; }
 
-    public int TotalScore { get => Score.TotalScore; set => Score.TotalScore = value; }
-    public int CurrentLevel { get => Score.CurrentLevel; set => Score.CurrentLevel = value; }
+    public int TotalScore
+    {
+        get => Score.TotalScore;
+        set
+        {
+            using var scope = EnterOwnScene();
+            Score.TotalScore = value;
+        }
+    }
+
+    public int CurrentLevel
+    {
+        get => Score.CurrentLevel;
+        set
+        {
+            using var scope = EnterOwnScene();
+            Score.CurrentLevel = value;
+        }
+    }
     public int TotalCountOfCombination { get => Score.TotalCountOfCombination; set => Score.TotalCountOfCombination = value; }
     public int countToNextLevel => Score.countToNextLevel;
     public int NextCellsCount { get => Score.NextCellsCount; set => Score.NextCellsCount = value; }

@@ -69,6 +69,7 @@ public sealed class SaveData : Singleton<SaveData>
 
     public void SetValue(string key, string value)
     {
+        using var scope = EnterOwnScene();
         var index = m_localKeysData.IndexOf(key);
         if (index >= 0)
         {

@@ -9,33 +9,32 @@ namespace Linefall.Store;
 /// </summary>
 public abstract class Singleton<T> : SceneObject where T : Singleton<T>, new()
 {
-    public static T Use
+    public static T Use => In(SceneContext.Require());
+
+    /// <summary>The one instance in <paramref name="scene"/>, made on demand like <see cref="Use"/>.</summary>
+    public static T In(GameScene scene)
     {
-        get
+        if (scene.Instances.Get<T>() is T known)
+            return known;
+        var typeName = typeof(T).Name;
+        var found = scene.FindObjectsOfType<T>().ToList();
+        if (found.Count > 1)
         {
-            var scene = GameScene.Current ?? throw new InvalidOperationException($"No scene is running to hold a {typeof(T).Name}.");
-            if (scene.Instances.Get<T>() is T known)
-                return known;
-            var typeName = typeof(T).Name;
-            var found = scene.FindObjectsOfType<T>().ToList();
-            if (found.Count > 1)
-            {
-                scene.Services.Log.Error($"[Singleton] multiple instances of '{typeName}' found!");
-                scene.Instances.Set(found[0]);
-                return found[0];
-            }
-            if (found.Count == 0)
-            {
-                var created = new T { Name = "[Singleton] " + typeName };
-                scene.Add(created);
-                scene.Instances.Set(created);
-                scene.Services.Log.Info($"[Singleton] An instance of '{typeName}' was created: {created}");
-                return created;
-            }
+            scene.Services.Log.Error($"[Singleton] multiple instances of '{typeName}' found!");
             scene.Instances.Set(found[0]);
-            scene.Services.Log.Info($"[Singleton] Using instance of '{typeName}': {found[0].Name}");
             return found[0];
         }
+        if (found.Count == 0)
+        {
+            var created = new T { Name = "[Singleton] " + typeName };
+            scene.Add(created);
+            scene.Instances.Set(created);
+            scene.Services.Log.Info($"[Singleton] An instance of '{typeName}' was created: {created}");
+            return created;
+        }
+        scene.Instances.Set(found[0]);
+        scene.Services.Log.Info($"[Singleton] Using instance of '{typeName}': {found[0].Name}");
+        return found[0];
     }
 
     protected override void OnCreate() => Scene.Instances.TryRegister((T)this);

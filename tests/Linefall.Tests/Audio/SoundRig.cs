@@ -1,6 +1,5 @@
 using Linefall.Audio;
 using Linefall.Engine.Hosting;
-using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Store;
 
@@ -52,7 +51,7 @@ internal sealed class SoundRig
     /// <summary>Runs game code as the scene would, with this scene current.</summary>
     public void Do(Action<SoundManager> action)
     {
-        GameScene.Current = Host.Scene;
+        using var scope = Host.Scene.Enter();
         action(Sound);
     }
 

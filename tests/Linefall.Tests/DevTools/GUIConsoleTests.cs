@@ -1,6 +1,5 @@
 using Linefall.DevTools;
 using Linefall.Engine.Hosting;
-using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 
@@ -29,7 +28,7 @@ public class GUIConsoleTests
 
         public void Log(string line)
         {
-            GameScene.Current = Host.Scene;
+            using var scope = Host.Scene.Enter();
             Host.Services.Log.Info(line);
         }
     }

@@ -43,7 +43,7 @@ public class LocalizationTests
         var german = services with { Texts = loads, App = AppFacts.Default with { SystemLanguage = "de-DE" } };
         SaveData? store = null;
         var host = new HeadlessHost(scene => store = scene.Add(new SaveData { Hooks = new Linefall.Scene.SettingsBridge() }), german);
-        Linefall.Engine.Scene.GameScene.Current = host.Scene;
+        using var scope = host.Scene.Enter();
 
         Assert.Equal("de-DE", store!.GetString(SaveKeys.Language, ""));
         Assert.Equal(1, loads.Count);
@@ -66,7 +66,7 @@ public class LocalizationTests
     public void Missing_keys_fall_back_to_the_key_or_the_section()
     {
         var (host, _) = Scene("en-US", ("en-US", "Yes^Yes!"));
-        Linefall.Engine.Scene.GameScene.Current = host.Scene;
+        using var scope = host.Scene.Enter();
 
         Assert.Equal("Yes!", Localization.Use.Translate("Yes", "deprecated"));
         Assert.Equal("Nope", Localization.Use.Translate("Nope", "deprecated"));

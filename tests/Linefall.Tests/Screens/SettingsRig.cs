@@ -1,6 +1,5 @@
 using Linefall.Audio;
 using Linefall.Engine.Hosting;
-using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Scene;
@@ -67,7 +66,7 @@ internal sealed class SettingsRig
 
     public void Do(Action action)
     {
-        GameScene.Current = Host.Scene;
+        using var scope = Host.Scene.Enter();
         action();
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Linefall.Engine.Hosting;
-using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Store;
 
@@ -143,7 +142,7 @@ public class SaveDataTests
     {
         var log = new GameLog();
         var host = new HeadlessHost(_ => { }, PlatformServices.InMemory(log: log));
-        GameScene.Current = host.Scene;
+        using var scope = host.Scene.Enter();
 
         var first = SaveData.Use;
         var second = SaveData.Use;
@@ -162,7 +161,7 @@ public class SaveDataTests
             a = scene.Add(new SaveData());
             scene.Add(new SaveData());
         });
-        GameScene.Current = host.Scene;
+        using var scope = host.Scene.Enter();
 
         Assert.Same(a, SaveData.Use);
     }
