@@ -13,9 +13,7 @@ public static class SnapshotText
     public const int MaxBoosterCount = 9999;
     public const int MaxLevel = 100_000;
 
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
-
-    public static string Write(Map map) => JsonSerializer.Serialize(map, s_options);
+    public static string Write(Map map) => JsonSerializer.Serialize(map, SnapshotJson.Default.Map);
 
     /// <summary>Parses a snapshot; on refusal answers null and why.</summary>
     public static Map? TryParse(string? text, out string reason)

@@ -34,6 +34,19 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(placement, WindowPlacement.Load(path));
     }
 
+    [Fact]
+    public void The_file_keeps_the_form_earlier_builds_wrote()
+    {
+        var path = Path.Combine(_folder, WindowPlacement.FileName);
+        File.WriteAllText(path, "{\"X\":-5,\"Y\":20,\"Width\":700,\"Height\":900,\"Fullscreen\":true}");
+
+        var placement = WindowPlacement.Load(path);
+        Assert.Equal(new WindowPlacement(-5, 20, 700, 900, Fullscreen: true), placement);
+
+        placement!.Save(path);
+        Assert.Equal("{\"X\":-5,\"Y\":20,\"Width\":700,\"Height\":900,\"Fullscreen\":true}", File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json")]
