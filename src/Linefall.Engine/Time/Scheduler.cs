@@ -46,6 +46,17 @@ public sealed class Scheduler
         return false;
     }
 
+    /// <summary>Whether a call of this name is pending on any owner.</summary>
+    public bool IsPendingAny(string name)
+    {
+        foreach (var call in _queue)
+        {
+            if (call.Name == name)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Runs every call due at or before <paramref name="untilTicks"/>, moving the clock to each.</summary>
     public void RunDue(long untilTicks)
     {

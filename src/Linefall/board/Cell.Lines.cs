@@ -11,6 +11,9 @@ public sealed partial class Cell
     public const double LineCheckDelay = 0.3;
     public const double LoseCheckDelay = 0.7;
 
+    /// <summary>The name of the delayed line check that follows every placed piece.</summary>
+    public const string LineCheckCall = nameof(FindCombination);
+
     private static GameHooks Hooks => Manager.Use.Hooks;
 
     /// <summary>Puts a piece on the cell; its line check runs <see cref="LineCheckDelay"/> later.</summary>

@@ -145,5 +145,8 @@ public sealed partial class Cell
         Manager.Use.Hooks.Field.ClearPaths(isNeed);
     }
 
+    /// <summary>The name of the delayed call that ends a move.</summary>
+    public const string FieldCheckCall = nameof(CheckField);
+
     private void CheckField() => Manager.Use.Hooks.Field.CheckField(false);
 }

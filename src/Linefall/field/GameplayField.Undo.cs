@@ -8,8 +8,6 @@ namespace Linefall.Field;
 // One step of undo: the snapshot before each move and its restoring.
 public sealed partial class GameplayField
 {
-    public const double ResnapshotAfterUndo = 1.5;
-
     public void SaveUndoMap()
     {
         var hub = Hub;
@@ -56,8 +54,9 @@ public sealed partial class GameplayField
         m_nextSet.AddRange(set);
         hub.Hooks.Screen.UpdateTextData();
         hub.Hooks.Screen.UpdateNextCells(m_nextSet);
+        // The step is spent: Undo stays unusable until the next move takes a new one. Taking it again
+        // here would let a second Undo "restore" the board it already shows and waste a booster.
         store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
-        Invoke(nameof(SaveUndoMap), ResnapshotAfterUndo, SaveUndoMap);
         return m_allCells;
     }
 }

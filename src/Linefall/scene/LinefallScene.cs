@@ -40,5 +40,6 @@ public static class LinefallScene
         DevToolsSceneData.Build(scene);
         scene.Add(DailyRewardsSceneData.Build(scene.Canvas, menu.Screens.Root));
         TutorialSceneData.Build(scene);
+        scene.Add(new SettledSave());
     }
 }

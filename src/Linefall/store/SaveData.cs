@@ -24,6 +24,9 @@ public sealed class SaveData : Singleton<SaveData>
     public IReadOnlyList<string> Values => m_localValuesData;
     public bool IsDeleting => m_isDeleting;
 
+    /// <summary>Grows with every change to the entries, so a caller can tell whether there is anything new to persist.</summary>
+    public int Revision { get; private set; }
+
     private IKeyValueStore Platform => Scene.Services.Store;
 
     public bool Init() => true;
@@ -80,6 +83,7 @@ public sealed class SaveData : Singleton<SaveData>
             m_localKeysData.Add(key);
             m_localValuesData.Add(value);
         }
+        Revision++;
         switch (key)
         {
             case SaveKeys.MuteSfx:
@@ -103,6 +107,7 @@ public sealed class SaveData : Singleton<SaveData>
             return "";
         m_localKeysData.Add(key);
         m_localValuesData.Add(defaultValue);
+        Revision++;
         return defaultValue;
     }
 

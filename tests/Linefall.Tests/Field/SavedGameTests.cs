@@ -23,13 +23,14 @@ public class SavedGameTests
     }
 
     [Fact]
-    public void A_new_game_is_saved_0_8_s_after_it_starts()
+    public void A_new_game_is_saved_as_soon_as_its_first_set_has_settled()
     {
+        // The three pieces land at 0, 0.1 and 0.2 s; the last line check runs at 0.5 s.
         var game = new GameHost();
         game.NewGame();
-        game.Advance(0.79);
+        game.Advance(0.49);
         Assert.Equal(SaveKeys.Empty, game.Store.GetString(SaveKeys.LastMap, ""));
-        game.Advance(0.01);
+        game.Advance(0.02);
 
         var text = game.Store.GetString(SaveKeys.LastMap, "");
         var map = SnapshotText.TryParse(text, out _)!;

@@ -36,7 +36,10 @@ public class UndoTests
         Assert.Equal(40, game.Hub.TotalScore);
         Assert.Equal(SaveKeys.Empty, game.Store.GetString(SaveKeys.UndoMap, ""));
 
-        game.Advance(1.2);
+        // The step is spent until the next move takes a new one.
+        game.Advance(2.0);
+        Assert.Equal(SaveKeys.Empty, game.Store.GetString(SaveKeys.UndoMap, ""));
+        Move(game, 0, 27);
         Assert.NotEqual(SaveKeys.Empty, game.Store.GetString(SaveKeys.UndoMap, ""));
     }
 

@@ -15,8 +15,9 @@ public class LifecycleTests
         game.Hub.Hooks.Tutorial = new TutorialStub(tutorialPending);
         Assert.True(game.LoadBoard(Boards.With('R', 10, 20)));
         game.Advance(1.05);
-        // The load saved the game after 0.5 s; start each check from no saved game.
+        // The load saved the game once it settled; start each check from no saved game and nothing on disk.
         game.Store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
+        game.Services.Store.DeleteKey(SaveKeys.Application);
         return game;
     }
 
