@@ -36,7 +36,7 @@ internal sealed class DesktopHost
         var iconReady = Task.Run(AppIcon.Rasterize);
         var store = OpenStore(dataFolder, log);
         var screenshots = new DesktopScreenshots(dataFolder, log);
-        using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), iconReady, log);
+        using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, log);
         var services = DesktopServices.Create(log, store, screenshots);
         using var fonts = fontsReady.GetAwaiter().GetResult();
         using var shaper = new TextShaper(fonts);

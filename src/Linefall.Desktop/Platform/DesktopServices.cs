@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Linefall.Engine.Services;
 
 namespace Linefall.Desktop.Platform;
@@ -39,12 +38,11 @@ internal static class DesktopServices
 
     private static AppFacts Facts(CultureInfo culture)
     {
-        var version = typeof(DesktopServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        var shortVersion = version?.Split('+')[0];
         return AppFacts.Default with
         {
-            Version = string.IsNullOrEmpty(shortVersion) ? AppFacts.Default.Version : shortVersion,
+            Version = AppVersion.Current,
             SystemLanguage = SystemLanguageOf(culture),
+            LanguageOverride = LanguageChoice.FromEnvironment(),
             ConnectivityProbeUrl = Environment.GetEnvironmentVariable(ProbeUrlVariable) is { Length: > 0 } probe ? probe : null,
             SupportAddress = Environment.GetEnvironmentVariable(SupportAddressVariable) is { Length: > 0 } support ? support : AppFacts.Default.SupportAddress,
         };

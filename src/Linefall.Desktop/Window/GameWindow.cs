@@ -18,21 +18,23 @@ internal sealed class GameWindow : IDisposable
 
     private readonly string? _placementPath;
     private readonly ILog _log;
+    private readonly WindowRequest _request;
     private WindowPlacement? _windowed;
 
-    private GameWindow(string? placementPath, ILog log)
+    private GameWindow(string? placementPath, WindowRequest request, ILog log)
     {
         _placementPath = placementPath;
+        _request = request;
         _log = log;
     }
 
-    public static GameWindow Open(string title, string? placementPath, Task<byte[]> icon, ILog log)
+    public static GameWindow Open(string title, string? placementPath, WindowRequest request, Task<byte[]> icon, ILog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(Flags);
         var saved = placementPath is null ? null : WindowPlacement.Load(placementPath);
         Raylib.InitWindow(saved?.Width ?? DefaultWidth, saved?.Height ?? DefaultHeight, title);
-        var window = new GameWindow(placementPath, log);
+        var window = new GameWindow(placementPath, request, log);
         var scale = ContentScale();
         var (minWidth, minHeight) = MinimumSize(scale);
         Raylib.SetWindowMinSize(minWidth, minHeight);
@@ -152,9 +154,12 @@ internal sealed class GameWindow : IDisposable
             placement = new WindowPlacement((screenWidth - width) / 2, (screenHeight - height) / 2, width, height)
                 .FitTo(screenWidth, screenHeight, minWidth, minHeight);
         }
+        if (_request is { Width: { } askedWidth, Height: { } askedHeight })
+            placement = new WindowPlacement(placement.X + (placement.Width - askedWidth) / 2, placement.Y + (placement.Height - askedHeight) / 2, askedWidth, askedHeight)
+                .FitTo(screenWidth, screenHeight, minWidth, minHeight);
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
-        if (saved?.Fullscreen == true)
+        if (_request.Fullscreen ?? saved?.Fullscreen == true)
             ToggleFullscreen();
     }
 

@@ -7,6 +7,9 @@ internal sealed record HostOptions(double? SmokeSeconds, string? ScreenshotPath,
     public const string ScreenshotVariable = "LINEFALL_SCREENSHOT";
     public const string SampleVariable = "LINEFALL_SAMPLE";
 
+    /// <summary>Full screen or not, and a size, when asked for; otherwise the remembered placement.</summary>
+    public WindowRequest Window { get; init; } = WindowRequest.None;
+
     public static HostOptions FromEnvironment() => From(Environment.GetEnvironmentVariable);
 
     internal static HostOptions From(Func<string, string?> environment)
@@ -17,6 +20,9 @@ internal sealed record HostOptions(double? SmokeSeconds, string? ScreenshotPath,
         return new HostOptions(
             smoke,
             string.IsNullOrWhiteSpace(shot) ? null : Path.GetFullPath(shot),
-            string.IsNullOrWhiteSpace(sample) ? null : sample.Trim().ToLowerInvariant());
+            string.IsNullOrWhiteSpace(sample) ? null : sample.Trim().ToLowerInvariant())
+        {
+            Window = WindowRequest.From(environment),
+        };
     }
 }

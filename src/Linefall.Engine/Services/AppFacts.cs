@@ -6,6 +6,9 @@ public sealed record AppFacts(string Version, string Identifier, string ProductN
     /// <summary>The address the connectivity probe asks; none means no request is made.</summary>
     public string? ConnectivityProbeUrl { get; init; }
 
+    /// <summary>A language code asked for at start-up instead of the stored or the system's; none by default.</summary>
+    public string? LanguageOverride { get; init; }
+
     /// <summary>Where the feedback e-mail goes.</summary>
     public string SupportAddress { get; init; } = "support@linefall.example";
 

@@ -12,6 +12,7 @@ public sealed class Localization : ITranslationHooks
     public const string ResourcePath = "_Translations/{0}";
 
     private Dictionary<string, string>? m_data;
+    private bool m_overrideApplied;
 
     /// <summary>The process's dictionary, made on first use.</summary>
     public static Localization Use =>
@@ -25,6 +26,13 @@ public sealed class Localization : ITranslationHooks
     public void Load()
     {
         var store = SaveData.Use;
+        // A language asked for at start-up is taken once, as if chosen in the menu; the player may change it later.
+        if (!m_overrideApplied && store.Scene.Services.App.LanguageOverride is { } wanted)
+        {
+            m_overrideApplied = true;
+            if (store.GetString(SaveKeys.Language, "") != wanted)
+                store.SetValue(SaveKeys.Language, wanted);
+        }
         if (!store.IsKeyExist(SaveKeys.Language))
         {
             store.SetDefaultLanguage();
