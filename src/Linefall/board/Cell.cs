@@ -180,7 +180,8 @@ public sealed partial class Cell : UiNode
             SelectCurrentCell(false);
     }
 
-    protected override void Start() => InvokeRepeating(nameof(CheckWhiteBug), 1, 1, CheckWhiteBug);
+    // First at once, so a cell born in the faulty state never shows it for a frame.
+    protected override void Start() => InvokeRepeating(nameof(CheckWhiteBug), 0, 1, CheckWhiteBug);
 
     public override string ToString() => $"Cell {m_index}";
 }

@@ -132,6 +132,34 @@ public class CellTests
         Assert.False(game.Cell(7).HasDomino);
     }
 
+    // The record is emptied behind the cell's back: the piece still counts as there until the repair.
+    [Theory]
+    [InlineData(0.0, 0.0)]
+    [InlineData(0.5, 1.0)]
+    [InlineData(1.25, 2.0)]
+    public void The_self_repair_runs_in_the_first_frame_and_then_every_second(double faultAt, double repairAt)
+    {
+        var game = new GameHost();
+        Assert.True(game.LoadBoard(Boards.With('R', 10)));
+        var start = game.Now;
+        var cell = game.Cell(10);
+        game.Advance(faultAt);
+        cell.Domino.Data!.type = DominoTypes.None;
+
+        var untilRepair = start + repairAt - game.Now;
+        if (untilRepair > 0)
+        {
+            game.Advance(untilRepair - 0.001);
+            Assert.True(cell.HasDomino);
+        }
+        game.Advance(1.0 / 60);
+
+        Assert.False(cell.HasDomino);
+        // A piece still appearing finishes its show first; a settled one is hidden by the repair.
+        if (faultAt > 0)
+            Assert.Equal(0f, cell.Domino.Alpha);
+    }
+
     [Fact]
     public void Showing_a_piece_again_removes_the_selection_tint()
     {
