@@ -45,15 +45,14 @@ public sealed partial class GameplayField
             Invoke(nameof(SaveMapWithDelay), SaveAfterNewGame, SaveMapWithDelay);
             return true;
         }
-        if (string.IsNullOrEmpty(custom))
+        var saved = string.IsNullOrEmpty(custom);
+        if (saved)
             custom = SaveData.Use.GetString(SaveKeys.LastMap, "");
-        var reason = "it is the marker \"Empty\"";
-        if (custom == SaveKeys.Empty || SnapshotText.TryParse(custom, out reason) is not { } map)
-        {
-            if (custom != SaveKeys.Empty && !string.IsNullOrEmpty(custom))
-                Log.Warning("Saved board not loaded: " + reason);
+        if (string.IsNullOrEmpty(custom) || custom == SaveKeys.Empty)
             return false;
-        }
+        var map = saved ? ReadSnapshot(custom, "Saved game", SaveKeys.LastMap, SaveKeys.UnreadableLastMap) : ReadSnapshot(custom, "Board");
+        if (map is null)
+            return false;
         ApplyScore(map);
         var set = BuildNextSet(map);
         GenerateTiles(map.map.mapDominoDataType);
@@ -63,6 +62,31 @@ public sealed partial class GameplayField
         hub.Hooks.Screen.UpdateNextCells(m_nextSet);
         Invoke(nameof(SaveMapWithDelay), SaveAfterResume, SaveMapWithDelay);
         return true;
+    }
+
+    /// <summary>
+    /// The snapshot in <paramref name="text"/>, or null with one log line saying why. A refused text
+    /// stored under <paramref name="key"/> moves to the platform store's <paramref name="asideKey"/>
+    /// and the key says "none": never wiped, and never offered again.
+    /// </summary>
+    private Map? ReadSnapshot(string text, string what, string? key = null, string? asideKey = null)
+    {
+        var map = SnapshotText.TryParse(text, out var reason, out var adjusted);
+        if (map is not null)
+        {
+            if (adjusted.Length > 0)
+                Log.Warning($"{what} read with numbers brought into range: {adjusted}");
+            return map;
+        }
+        if (key is null || asideKey is null)
+        {
+            Log.Warning($"{what} not loaded: {reason}");
+            return null;
+        }
+        Scene.Services.Store.SetString(asideKey, text);
+        SaveData.Use.SetValue(key, SaveKeys.Empty);
+        Log.Warning($"{what} not loaded: {reason}; its text is kept under '{asideKey}'.");
+        return null;
     }
 
     private void SetSaveCells()

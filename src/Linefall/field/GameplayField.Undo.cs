@@ -22,7 +22,7 @@ public sealed partial class GameplayField
     {
         var store = SaveData.Use;
         var text = store.GetString(SaveKeys.UndoMap, "");
-        if (text == SaveKeys.Empty || SnapshotText.TryParse(text, out _) is not { } map)
+        if (string.IsNullOrEmpty(text) || text == SaveKeys.Empty || ReadSnapshot(text, "Undo step", SaveKeys.UndoMap, SaveKeys.UnreadableUndoMap) is not { } map)
             return;
         var boosters = Hub.Hooks.Boosters;
         map.bomb = boosters.GetCount(BonusType.Bomb);
@@ -36,7 +36,9 @@ public sealed partial class GameplayField
     {
         var store = SaveData.Use;
         var text = store.GetString(SaveKeys.UndoMap, "");
-        var map = text == SaveKeys.Empty ? null : SnapshotText.TryParse(text, out var reason);
+        var stored = !string.IsNullOrEmpty(text) && text != SaveKeys.Empty;
+        // Set aside when refused, so the Undo button no longer offers a step it cannot take.
+        var map = stored ? ReadSnapshot(text, "Undo step", SaveKeys.UndoMap, SaveKeys.UnreadableUndoMap) : null;
         if (map is null)
         {
             Log.Info("Fatal Error in load Undo");

@@ -18,6 +18,7 @@ public sealed class MainMenu : SceneObject
     private readonly MainMenuScreens _screens;
     private readonly List<KeyValuePair<string, string>> m_languages = [];
     private bool m_lastSessionData;
+    private bool _newGameAfterOops;
 
     public MainMenu(MainMenuScreens screens) : base("MainMenu") => _screens = screens;
 
@@ -97,8 +98,10 @@ public sealed class MainMenu : SceneObject
             hub.Hooks.Analytics.LogEvent(LogType.ContinueGame, 0);
             if (hub.GameplayField?.LoadMap(true, "") != true)
             {
-                // The saved game could not be read: say so rather than open an empty game; the text stays stored.
+                // The saved game could not be read (the field kept its text aside): say so, then play on with a new game.
                 m_lastSessionData = false;
+                OnLoadingGame();
+                _newGameAfterOops = true;
                 ProblemWithCache();
                 return;
             }
@@ -135,7 +138,14 @@ public sealed class MainMenu : SceneObject
 
     public void CloseAreYouSure() => _screens.AreYouSureScreen.SetActive(false);
 
-    public void CloseOops() => _screens.OopsScreen.SetActive(false);
+    public void CloseOops()
+    {
+        _screens.OopsScreen.SetActive(false);
+        if (!_newGameAfterOops)
+            return;
+        _newGameAfterOops = false;
+        StartGameSession();
+    }
 
     public void UpdateLanguage()
     {

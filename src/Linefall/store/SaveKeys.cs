@@ -27,4 +27,8 @@ public static class SaveKeys
     public const string DailyStreak = "CS";
     public const string LastClaimTime = "LCT";
     public const string DailyRewardsDone = "DRS";
+
+    // Where a saved game or undo step that cannot be read is kept for inspection, in the platform store.
+    public const string UnreadableLastMap = "Cell-Map-Last-Unreadable";
+    public const string UnreadableUndoMap = "Cell-Map-Undo-Unreadable";
 }

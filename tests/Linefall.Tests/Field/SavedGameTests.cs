@@ -126,10 +126,7 @@ public class SavedGameTests
             { "a fraction", valid.Replace("[-1,-1,", "[0.5,-1,") },
             { "no score", valid.Replace(",\"currentScore\":0", "") },
             { "no next set", valid.Replace("\"next\":{\"next\":[-1,-1,-1,-1,-1,-1]},", "") },
-            { "negative score", valid.Replace("\"currentScore\":0", "\"currentScore\":-5") },
-            { "level 0", valid.Replace("\"currentLevel\":1", "\"currentLevel\":0") },
-            { "huge booster count", valid.Replace("\"bomb\":0", "\"bomb\":99999999") },
-            { "score past 32 bits", valid.Replace("\"currentScore\":0", "\"currentScore\":99999999999") },
+            { "a lone surrogate as the only name", "{\"\\udc00\":0}" },
             { "a text for a number", valid.Replace("\"currentLevel\":1", "\"currentLevel\":\"1\"") },
             { "far too long", valid + new string(' ', 70_000) },
         };
@@ -153,6 +150,58 @@ public class SavedGameTests
         game.NewGame();
         game.Advance(0.3);
         Assert.Equal(3, game.Cells.Count(c => c.HasDomino));
+    }
+
+    // Numbers a saved game may hold after a long game or a damaged store: the game is kept.
+    [Theory]
+    [InlineData("bomb", "99999999", 99999999, false)]
+    [InlineData("dynamite", "12000", 12000, false)]
+    [InlineData("remove", "-3", 0, true)]
+    [InlineData("currentScore", "-5", 0, true)]
+    [InlineData("currentScore", "99999999999", SnapshotText.MaxCount, true)]
+    [InlineData("currentScore", "1e3", 1000, true)]
+    [InlineData("currentLevel", "0", 1, true)]
+    [InlineData("currentLevel", "-40", 1, true)]
+    [InlineData("currentLevel", "2147483647", SnapshotText.MaxLevel, true)]
+    [InlineData("countCombination", "-1", 0, true)]
+    [InlineData("countCombination", "12.7", 12, true)]
+    [InlineData("nextCellsCount", "-99999999999", 3, true)]
+    public void A_saved_game_with_odd_numbers_is_read_with_sound_values(string member, string stored, int read, bool logged)
+    {
+        var (game, _) = Boards.Start(Boards.Empty);
+        var text = Regex.Replace(Valid().Replace("[-1,-1,", "[3,-1,"), "\"" + member + "\":-?[0-9]+", "\"" + member + "\":" + stored);
+        game.Store.SetValue(SaveKeys.LastMap, text);
+        var lines = game.Log.Count();
+
+        Assert.True(game.Within(() => game.Field.LoadMap(true)));
+        var warnings = game.Log.Skip(lines).Count(l => l.Contains(member, StringComparison.Ordinal));
+        game.Advance(0.6);
+
+        var saved = SnapshotText.TryParse(game.Store.GetString(SaveKeys.LastMap, ""), out _)!;
+        var value = member switch
+        {
+            "bomb" => SnapshotText.TryParse(text, out _)!.bomb,
+            "dynamite" => SnapshotText.TryParse(text, out _)!.dynamite,
+            "remove" => SnapshotText.TryParse(text, out _)!.remove,
+            "currentScore" => game.Hub.TotalScore,
+            "currentLevel" => game.Hub.CurrentLevel,
+            "countCombination" => game.Hub.TotalCountOfCombination,
+            _ => game.Hub.NextCellsCount,
+        };
+        Assert.Equal(read, value);
+        Assert.Equal(logged ? 1 : 0, warnings);
+        Assert.Equal("P", game.BoardPicture()[..1]);
+        Assert.Equal(-1, saved.map.mapDominoDataType[1]);
+    }
+
+    [Fact]
+    public void A_lone_surrogate_in_a_name_beside_the_members_is_an_extra_member()
+    {
+        var text = Valid().Replace("{\"map\":", "{\"\\udc00\":0,\"map\":").Replace("{\"mapDominoDataType\":", "{\"\\ud800x\":1,\"mapDominoDataType\":");
+
+        var map = SnapshotText.TryParse(text, out var reason);
+
+        Assert.True(map is not null, reason);
     }
 
     [Fact]

@@ -99,6 +99,7 @@ public class UndoTests
     [InlineData(null)]
     [InlineData("Empty")]
     [InlineData("{\"map\":{}}")]
+    [InlineData("{\"\\udc00\":0}")]
     public void With_nothing_to_undo_nothing_changes(string? stored)
     {
         var (game, hooks) = Boards.Start(Boards.With('P', 8, 16), score: 100);
@@ -118,6 +119,9 @@ public class UndoTests
         Assert.Equal(before, game.BoardPicture());
         Assert.Equal(100, game.Hub.TotalScore);
         Assert.Equal(4, hooks.Counts[BonusType.Bomb]);
-        Assert.Equal(stored ?? SaveKeys.Empty, game.Store.GetString(SaveKeys.UndoMap, ""));
+        // A text that is no undo step is kept aside, so Undo is no longer offered for it.
+        var unreadable = stored is not (null or SaveKeys.Empty);
+        Assert.Equal(unreadable ? SaveKeys.Empty : stored ?? SaveKeys.Empty, game.Store.GetString(SaveKeys.UndoMap, ""));
+        Assert.Equal(unreadable ? stored : "", game.Services.Store.GetString(SaveKeys.UnreadableUndoMap, ""));
     }
 }

@@ -118,21 +118,40 @@ public class MainMenuTests
         Assert.True(game.Hub.IsGameSession);
     }
 
-    [Fact]
-    public void An_unreadable_saved_game_opens_the_problem_screen_and_keeps_the_text()
+    [Theory]
+    [InlineData("{\"map\":")]
+    [InlineData("{\"\\udc00\":0}")]
+    [InlineData("{\"map\":{\"mapDominoDataType\":[9]}}")]
+    public void An_unreadable_saved_game_is_set_aside_the_player_is_told_and_a_new_game_follows(string text)
     {
         var (game, events) = Menu();
-        game.Store.SetValue(SaveKeys.LastMap, "{\"map\":");
+        game.Store.SetValue(SaveKeys.LastMap, text);
         game.Within(() =>
         {
+            MainMenuOf(game).OnLoadingGame();
             MainMenuOf(game).ResumeGame();
             return 0;
         });
 
+        var screens = MainMenuOf(game).Screens;
         Assert.False(game.Hub.IsGameSession);
-        Assert.True(MainMenuOf(game).Screens.OopsScreen.ActiveSelf);
+        Assert.True(screens.OopsScreen.ActiveSelf);
         Assert.Equal(["ContinueGame", "ProblemWithCache"], events.Events);
-        Assert.Equal("{\"map\":", game.Store.GetString(SaveKeys.LastMap, ""));
+        Assert.Equal(text, game.Services.Store.GetString(SaveKeys.UnreadableLastMap, ""));
+        Assert.Equal(SaveKeys.Empty, game.Store.GetString(SaveKeys.LastMap, ""));
+        Assert.False(screens.ResumeGamePanel.ActiveSelf);
+
+        game.Within(() =>
+        {
+            MainMenuOf(game).CloseOops();
+            return 0;
+        });
+        game.Advance(0.5);
+
+        Assert.False(screens.OopsScreen.ActiveSelf);
+        Assert.True(game.Hub.IsGameSession);
+        Assert.Equal(3, game.Cells.Count(c => c.HasDomino));
+        Assert.Equal(["ContinueGame", "ProblemWithCache", "NewGame"], events.Events);
     }
 
     [Theory]

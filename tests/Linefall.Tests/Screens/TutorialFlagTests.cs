@@ -76,6 +76,7 @@ public class TutorialFlagTests
         // what is wrong, the board text, the script text (null: the resource is missing)
         { "no board", null, GuidedGame.Turns },
         { "a board that is no snapshot", "Empty", GuidedGame.Turns },
+        { "a board with an escaped lone surrogate as its name", "{\"\\udc00\":0}", GuidedGame.Turns },
         { "a board with 48 cells", GuidedGame.Board.Replace("1, 4, 0, -1, 1, -1, -1", "1, 4, 0, -1, 1, -1", StringComparison.Ordinal), GuidedGame.Turns },
         { "no script", GuidedGame.Board, null },
         { "a script of six turns", GuidedGame.Board, string.Join('\n', TutorialScript.ReadTurns(GuidedGame.Turns).Take(6)) },
