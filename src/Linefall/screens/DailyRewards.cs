@@ -40,6 +40,7 @@ public sealed class DailyRewards : SceneObject
     private bool m_canClaimReward;
     private double _secondsLeft;
     private string? _reportedClaimText;
+    private DateTime? _reportedAheadClaim;
 
     public DailyRewards(DailyRewardsScreen screen, IReadOnlyList<DailyReward> rewards, int maxStreakCount = DefaultMaxStreakCount)
         : base("DailyRewards")
@@ -205,12 +206,11 @@ public sealed class DailyRewards : SceneObject
         if (LastClaimTime is DateTime last)
         {
             var now = Scene.Services.SystemClock.UtcNow;
-            // Ahead of the clock by more than a cooldown cannot come from a claim on this clock: take it as a claim now.
-            if ((last - now).TotalHours > m_claimCooldown)
+            // A clock set back after a claim does not undo it: the cooldown runs to a day after the claim.
+            if (last > now && _reportedAheadClaim != last)
             {
-                Log.Warning($"Daily rewards: the last claim time {DailyRewardClaimTime.Write(last)} lies ahead of the clock; taken as a claim now.");
-                last = DailyRewardClaimTime.WholeSeconds(now);
-                LastClaimTime = last;
+                _reportedAheadClaim = last;
+                Log.Warning($"Daily rewards: the last claim time {DailyRewardClaimTime.Write(last)} lies ahead of the clock; cooling down until a cooldown after it.");
             }
             var elapsed = now - last;
             if (elapsed.TotalHours > m_claimDeadline)

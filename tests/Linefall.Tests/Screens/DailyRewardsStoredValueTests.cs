@@ -46,12 +46,13 @@ public class DailyRewardsStoredValueTests
         }
     }
 
+    // The clock was set back after a claim: the claim still stands, and the cooldown runs to a day after it.
     [Theory]
-    [InlineData(3, 27, false)]
-    [InlineData(24, 48, false)]
-    [InlineData(25, 24, true)]
-    [InlineData(650_000, 24, true)]
-    public void A_claim_time_ahead_of_the_clock_waits_at_most_one_cooldown_more(double hoursAhead, int claimableAfterHours, bool takenAsNow)
+    [InlineData(3, "Next bonus in 27:00:00")]
+    [InlineData(24, "Next bonus in 48:00:00")]
+    [InlineData(25, "Next bonus in 49:00:00")]
+    [InlineData(24 * 6 + 0.5, "Next bonus in 168:30:00")]
+    public void A_claim_time_ahead_of_the_clock_cools_down_until_a_day_after_it(double hoursAhead, string status)
     {
         var stored = DailyRewardClaimTime.Write(Now.AddHours(hoursAhead));
         var rig = CalendarRig.Launch(s =>
@@ -61,15 +62,21 @@ public class DailyRewardsStoredValueTests
         });
 
         Assert.False(rig.Calendar.IsShowing);
-        Assert.Equal(takenAsNow ? DailyRewardClaimTime.Write(Now) : stored, rig.Store.GetString(SaveKeys.LastClaimTime));
-        Assert.Equal(takenAsNow ? 1 : 0, rig.CalendarLog.Count());
-        rig.Pass(TimeSpan.FromHours(claimableAfterHours) - TimeSpan.FromSeconds(1));
         Assert.False(rig.Calendar.CanClaimReward);
+        rig.ClickAt(rig.Chest);
+        Assert.Equal(status, rig.Status);
+        rig.Pass(TimeSpan.FromHours(hoursAhead + 24) - TimeSpan.FromSeconds(1));
+        Assert.Equal("Next bonus in 00:00:01", rig.Status);
+        Assert.False(rig.Calendar.CanClaimReward);
+        rig.ClickAt(rig.Calendar.ClaimButton);
+        Assert.Empty(rig.DayEvents);
+        Assert.Equal(stored, rig.Store.GetString(SaveKeys.LastClaimTime));
+
         rig.Pass(TimeSpan.FromSeconds(1));
         Assert.True(rig.Calendar.CanClaimReward);
-        rig.OpenAndClaim();
+        rig.ClickAt(rig.Calendar.ClaimButton);
         Assert.Equal(["DailyReward3"], rig.DayEvents);
-        Assert.Equal(takenAsNow ? 1 : 0, rig.CalendarLog.Count());
+        Assert.Single(rig.CalendarLog);
     }
 
     public static TheoryData<string, Action<IKeyValueStore>, int> Banks => new()
