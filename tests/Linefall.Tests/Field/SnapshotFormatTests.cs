@@ -14,7 +14,8 @@ public class SnapshotFormatTests
 
     public static TheoryData<string, Map> Maps()
     {
-        var full = new Map { bomb = 9999, remove = 1, dynamite = 7, currentScore = int.MaxValue, currentLevel = 100_000, countCombination = 12, nextCellsCount = int.MinValue };
+        // The largest numbers a read keeps as they are.
+        var full = new Map { bomb = 9999, remove = 1, dynamite = 7, currentScore = SnapshotText.MaxCount, currentLevel = 100_000, countCombination = 12, nextCellsCount = int.MinValue };
         full.map.mapDominoDataType = Enumerable.Range(0, CellData.Length).Select(i => i % 5).ToArray();
         full.next.next = [4, 3, 2, 1, 0, 4];
         var empty = new Map { currentLevel = 1 };
