@@ -12,6 +12,6 @@ internal static class AppVersion
         var informational = typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         // The SDK appends "+<commit>" to the informational version; players see the release number.
         var version = informational?.Split('+')[0];
-        return string.IsNullOrEmpty(version) ? Engine.Services.AppFacts.Default.Version : version;
+        return string.IsNullOrEmpty(version) ? GameInfo.Facts.Version : version;
     }
 }

@@ -34,17 +34,17 @@ internal static class DesktopServices
 
     /// <summary>The system language as a culture name ("de-AT", "zh-Hant-TW"); the default when the system names none (LANG=C).</summary>
     internal static string SystemLanguageOf(CultureInfo culture) =>
-        culture.Name.Length == 0 ? AppFacts.Default.SystemLanguage : culture.Name;
+        culture.Name.Length == 0 ? GameInfo.Facts.SystemLanguage : culture.Name;
 
     private static AppFacts Facts(CultureInfo culture)
     {
-        return AppFacts.Default with
+        return GameInfo.Facts with
         {
             Version = AppVersion.Current,
             SystemLanguage = SystemLanguageOf(culture),
             LanguageOverride = LanguageChoice.FromEnvironment(),
             ConnectivityProbeUrl = Environment.GetEnvironmentVariable(ProbeUrlVariable) is { Length: > 0 } probe ? probe : null,
-            SupportAddress = Environment.GetEnvironmentVariable(SupportAddressVariable) is { Length: > 0 } support ? support : AppFacts.Default.SupportAddress,
+            SupportAddress = Environment.GetEnvironmentVariable(SupportAddressVariable) is { Length: > 0 } support ? support : GameInfo.Facts.SupportAddress,
         };
     }
 

@@ -24,10 +24,6 @@ public sealed class FileKeyValueStore : KeyValueEntries
         Load(ReadFromDisk());
     }
 
-    /// <summary>The store in the player's data folder.</summary>
-    public static FileKeyValueStore OpenDefault(ILog log) =>
-        new(Path.Combine(DataFolder.Resolve(), DefaultFileName), log);
-
     public string FilePath { get; }
 
     /// <summary>Every change is already on disk unless a write failed; then this tries again.</summary>

@@ -1,6 +1,6 @@
 namespace Linefall.Engine.Services;
 
-/// <summary>What the game knows of itself and of the system it runs on.</summary>
+/// <summary>What the game knows of itself and of the system it runs on; the game supplies its own.</summary>
 public sealed record AppFacts(string Version, string Identifier, string ProductName, string SystemLanguage)
 {
     /// <summary>The address the connectivity probe asks; none means no request is made.</summary>
@@ -10,10 +10,8 @@ public sealed record AppFacts(string Version, string Identifier, string ProductN
     public string? LanguageOverride { get; init; }
 
     /// <summary>Where the feedback e-mail goes.</summary>
-    public string SupportAddress { get; init; } = "support@linefall.example";
+    public string SupportAddress { get; init; } = "";
 
     /// <summary>The game's store page; the application identifier is appended as its "id" value.</summary>
-    public string StorePageUrl { get; init; } = "https://play.google.com/store/apps/details?id=";
-
-    public static readonly AppFacts Default = new("1.0.0", "com.linefall.game", "Linefall", "en-US");
+    public string StorePageUrl { get; init; } = "";
 }

@@ -5,12 +5,3 @@ public interface IClipboard
     void SetText(string text);
     string GetText();
 }
-
-public sealed class MemoryClipboard : IClipboard
-{
-    public string Text { get; private set; } = "";
-
-    public void SetText(string text) => Text = text ?? "";
-
-    public string GetText() => Text;
-}

@@ -6,10 +6,3 @@ public interface IDisplay
     /// <summary>Width ÷ height of the drawable area.</summary>
     float AspectRatio { get; }
 }
-
-public sealed class FixedDisplay : IDisplay
-{
-    public FixedDisplay(float aspectRatio) => AspectRatio = aspectRatio;
-
-    public float AspectRatio { get; set; }
-}

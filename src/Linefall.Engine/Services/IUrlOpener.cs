@@ -5,10 +5,3 @@ public interface IUrlOpener
 {
     void Open(string url);
 }
-
-public sealed class RecordingUrlOpener : IUrlOpener
-{
-    public List<string> Opened { get; } = [];
-
-    public void Open(string url) => Opened.Add(url);
-}

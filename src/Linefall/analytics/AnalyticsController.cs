@@ -9,8 +9,8 @@ namespace Linefall.Analytics;
 /// </summary>
 public sealed class AnalyticsController : SceneObject, IAnalyticsHooks
 {
-    private IAnalyticsService _service = new MemoryAnalyticsService();
-    private IAnalyticsSink _secondService = new MemoryAnalyticsSink();
+    private IAnalyticsService _service = NoAnalytics.Instance;
+    private IAnalyticsSink _secondService = NoAnalytics.Instance;
     private ILog? _log;
     private AnalyticsApplication? m_application;
 

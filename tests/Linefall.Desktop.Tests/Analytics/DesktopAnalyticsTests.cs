@@ -27,7 +27,6 @@ public sealed class DesktopAnalyticsTests : IDisposable
         {
             game.Hub.TotalCountOfCombination = 10;
             game.Hub.CheckCurrentLevel();
-            return 0;
         });
 
         var lines = File.ReadAllLines(Path.Combine(_folder.Path, JsonLinesAnalytics.FileName));

@@ -14,7 +14,6 @@ public class AnalyticsControllerTests
     {
         game.Hub.TotalCountOfCombination = 10;
         game.Hub.CheckCurrentLevel();
-        return 0;
     });
 
     [Fact]

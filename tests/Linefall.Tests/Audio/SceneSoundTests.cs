@@ -40,7 +40,6 @@ public class SceneSoundTests
         game.Within(() =>
         {
             game.Hub.Hooks.Sound.PlaySound("Move", 1f);
-            return 0;
         });
         game.Advance(0.1);
 
@@ -67,7 +66,6 @@ public class SceneSoundTests
         {
             game.Hub.Hooks.Sound.PlaySound("Move", 0.25f);
             game.Hub.Hooks.Sound.SetMuteSounds(true);
-            return 0;
         });
         var oldMenu = audio.Players.Single();
 

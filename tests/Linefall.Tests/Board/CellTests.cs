@@ -66,7 +66,6 @@ public class CellTests
         game.Within(() =>
         {
             game.Cell(24).ResetThisDomino(false);
-            return 0;
         });
 
         Assert.Empty(game.Within(() => game.Cell(24).GetNeighbourscells(Vector2.Zero)));
@@ -88,7 +87,6 @@ public class CellTests
         game.Within(() =>
         {
             game.Cell(10).ResetThisDomino(false);
-            return 0;
         });
         Assert.Equal((0f, 0f), (piece.Scale, piece.Alpha));
         Assert.False(game.Cell(10).HasDomino);
@@ -104,7 +102,6 @@ public class CellTests
         game.Within(() =>
         {
             cell.ResetThisDomino(true);
-            return 0;
         });
         Assert.False(cell.HasDomino);
         Assert.Equal(1f, cell.Domino.Alpha);
@@ -122,7 +119,6 @@ public class CellTests
         game.Within(() =>
         {
             game.Cell(7).ResetThisDomino(false);
-            return 0;
         });
         game.Advance(0.1);
         Assert.Equal(1f, game.Cell(7).Domino.Alpha);
@@ -171,7 +167,6 @@ public class CellTests
         game.Within(() =>
         {
             cell.Domino.Activate(true, false);
-            return 0;
         });
         Assert.Equal(Rgba.White, cell.Domino.Color);
     }

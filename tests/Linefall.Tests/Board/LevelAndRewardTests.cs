@@ -81,7 +81,6 @@ public class LevelAndRewardTests
         game.Within(() =>
         {
             game.Cell(3).ResetThisDomino(false);
-            return 0;
         });
         game.Advance(0.2);
 

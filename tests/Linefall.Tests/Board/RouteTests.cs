@@ -9,7 +9,6 @@ public class RouteTests
     private static void Select(GameHost game, int cell) => game.Within(() =>
     {
         game.Cell(cell).Action();
-        return 0;
     });
 
     private static int[] Preview(GameHost game, int target) => game.Within(() =>
@@ -126,7 +125,6 @@ public class RouteTests
         game.Within(() =>
         {
             game.Cell(8).GeneratePathMap(true);
-            return 0;
         });
 
         Assert.Contains("FATAL ERROR", game.Log);

@@ -61,7 +61,6 @@ public class BoardPrintoutTests
             Assert.Equal(GameMode.Default, QuickSettings.Use.m_gameMode);
             Assert.False(QuickSettings.Use.IsDeveloperMode);
             Assert.Null(DeveloperModeSettings.TryUse);
-            return 0;
         });
         Assert.Empty(game.Scene.FindObjectsOfType<GUIConsole>(includeInactive: true));
         Assert.Empty(game.Scene.FindObjectsOfType<Framerate>(includeInactive: true));
@@ -77,7 +76,6 @@ public class BoardPrintoutTests
             Assert.Equal(GameMode.Developer, QuickSettings.Use.m_gameMode);
             Assert.False(QuickSettings.Use.IsDeveloperMode);
             Assert.True(DeveloperModeSettings.Use.IsRemoveMode);
-            return 0;
         });
     }
 }

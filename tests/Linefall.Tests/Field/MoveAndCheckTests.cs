@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Engine.Services;
 using Linefall.Hosting;
 using Linefall.Session;
 using Linefall.Tests.Support;
@@ -13,7 +14,6 @@ public class MoveAndCheckTests
         game.Hub.TargetDragCell = game.Cell(to);
         game.Cell(to).Action();
         game.Hub.TargetDragCell = null;
-        return 0;
     });
 
     [Fact]
@@ -78,7 +78,6 @@ public class MoveAndCheckTests
         game.Within(() =>
         {
             game.Field.UseDynamite();
-            return 0;
         });
 
         Assert.Equal(1, game.Cells.Count(c => c.HasDomino));
@@ -98,7 +97,6 @@ public class MoveAndCheckTests
             game.Within(() =>
             {
                 game.Field.UseDynamite();
-                return 0;
             });
             Assert.Equal(13, game.Cells.Count(c => c.HasDomino));
             Assert.True(game.Hub.CanToNextClick);
@@ -135,7 +133,6 @@ public class MoveAndCheckTests
         game.Within(() =>
         {
             game.Cell(0).Action();
-            return 0;
         });
         Assert.True(game.Hub.IsSelected);
 
@@ -153,13 +150,11 @@ public class MoveAndCheckTests
             game.Within(() =>
             {
                 game.Cell(10).Action();
-                return 0;
             });
             var picked = game.Cell(10).PieceType;
             game.Within(() =>
             {
                 game.Field.AddDominosSet(5, false);
-                return 0;
             });
             game.Advance(0.6);
 

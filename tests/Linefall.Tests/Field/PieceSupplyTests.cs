@@ -41,7 +41,6 @@ public class PieceSupplyTests
         game.Within(() =>
         {
             game.Field.AddDominosSet(6, false);
-            return 0;
         });
         var counts = new List<int>();
         for (var step = 0; step < 7; step++)
@@ -66,7 +65,6 @@ public class PieceSupplyTests
             game.Hub.NextCellsCount = 4;
             game.Field.GenerateNextSet();
             game.Field.AddDominosSet(4, false);
-            return 0;
         });
         game.Advance(0.39);
         Assert.False(game.Hub.CanToNextClick);
@@ -88,7 +86,6 @@ public class PieceSupplyTests
         game.Within(() =>
         {
             game.Field.AddDominosSet(3, false);
-            return 0;
         });
         game.Advance(0.4);
 
@@ -124,7 +121,6 @@ public class PieceSupplyTests
         game.Within(() =>
         {
             game.Field.ResetNextCells();
-            return 0;
         });
 
         Assert.Equal(after, game.Field.NextSet.Count);
@@ -141,7 +137,6 @@ public class PieceSupplyTests
         game.Within(() =>
         {
             game.Field.AddDominosSet(3, false);
-            return 0;
         });
         game.Advance(1);
 

@@ -52,7 +52,6 @@ public class SavedGameTests
             first.Field.SaveMap();
             first.Store.SetValue(SaveKeys.UndoMap, "kept");
             first.Store.SetSaveData();
-            return 0;
         });
 
         var second = new GameHost(first.Services);
@@ -85,7 +84,6 @@ public class SavedGameTests
         {
             game.Cell(12).Action();
             game.Field.SaveMap();
-            return 0;
         });
 
         var map = SnapshotText.TryParse(game.Store.GetString(SaveKeys.LastMap, ""), out _)!;
@@ -225,7 +223,6 @@ public class SavedGameTests
         game.Within(() =>
         {
             game.Store.SetSaveData();
-            return 0;
         });
 
         var persisted = game.Services.Store.GetString(SaveKeys.Application, "");

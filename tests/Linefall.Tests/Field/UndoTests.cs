@@ -12,7 +12,6 @@ public class UndoTests
         game.Hub.TargetDragCell = game.Cell(to);
         game.Cell(to).Action();
         game.Hub.TargetDragCell = null;
-        return 0;
     });
 
     private static bool Undo(Linefall.Hosting.GameHost game) => game.Within(() => game.Field.LoadUndoMap() is not null);
@@ -87,7 +86,6 @@ public class UndoTests
         game.Within(() =>
         {
             game.Field.UpdateLastUndoMap();
-            return 0;
         });
 
         Assert.True(Undo(game));
@@ -112,7 +110,6 @@ public class UndoTests
         game.Within(() =>
         {
             game.Field.UpdateLastUndoMap();
-            return 0;
         });
 
         Assert.Contains("Fatal Error in load Undo", game.Log);

@@ -83,7 +83,6 @@ internal sealed class CalendarRig
     public void Do(Action<DailyRewards> step) => Game.Within(() =>
     {
         step(Calendar);
-        return 0;
     });
 
     /// <summary>Which tiles show which mark, as one letter a day: P picked, L locked, S shining, '.' none.</summary>

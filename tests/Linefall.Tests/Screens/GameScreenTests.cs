@@ -36,7 +36,6 @@ public class GameScreenTests
         game.Within(() =>
         {
             Screen(game).UpdateNextCells(game.Field.GetDominoSet(6));
-            return 0;
         });
         Assert.All(parts.SetText, l => Assert.False(l.ActiveSelf));
     }
@@ -50,7 +49,6 @@ public class GameScreenTests
         game.Within(() =>
         {
             Screen(game).UpdateCurrentText(1234);
-            return 0;
         });
         var parts = Screen(game).Parts;
 
@@ -86,7 +84,6 @@ public class GameScreenTests
         game.Within(() =>
         {
             screen.AddBonus();
-            return 0;
         });
         Assert.Equal(before + 1, game.Hub.ButtonOf(type)!.Count);
         game.Advance(1.0);
@@ -107,7 +104,6 @@ public class GameScreenTests
         game.Within(() =>
         {
             Screen(game).OpenBonusChest();
-            return 0;
         });
 
         Assert.Equal(["mask", "stage 2"], explanations.Shown);
@@ -123,7 +119,6 @@ public class GameScreenTests
         game.Within(() =>
         {
             game.Hub.ReloadScene();
-            return 0;
         });
         var stored = game.Store.GetString(SaveKeys.ChestTimer, "");
         game.Advance(3.0);
@@ -141,20 +136,17 @@ public class GameScreenTests
         game.Within(() =>
         {
             screen.InAppReview();
-            return 0;
         });
         Assert.True(screen.Parts.ReviewPrompt.ActiveSelf);
 
         game.Within(() =>
         {
             screen.Rate();
-            return 0;
         });
         game.Advance(0.1);
         game.Within(() =>
         {
             screen.InAppReview();
-            return 0;
         });
 
         Assert.False(screen.Parts.ReviewPrompt.ActiveSelf);
@@ -199,7 +191,6 @@ public class GameScreenTests
         game.Within(() =>
         {
             game.Scene.RefreshCanvasSize();
-            return 0;
         });
         game.Advance(0.5);
 

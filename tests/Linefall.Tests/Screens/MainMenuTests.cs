@@ -41,7 +41,6 @@ public class MainMenuTests
         game.Within(() =>
         {
             MainMenuOf(game).StartNewGame();
-            return 0;
         });
 
         Assert.True(game.Hub.IsGameSession);
@@ -60,7 +59,6 @@ public class MainMenuTests
         {
             menu.OnLoadingGame();
             menu.StartNewGame();
-            return 0;
         });
         Assert.True(menu.Screens.ResumeGamePanel.ActiveSelf);
         Assert.True(menu.Screens.AreYouSureScreen.ActiveSelf);
@@ -70,7 +68,6 @@ public class MainMenuTests
         {
             menu.CloseAreYouSure();
             menu.ResumeGame();
-            return 0;
         });
         game.Advance(0.35);
 
@@ -94,7 +91,6 @@ public class MainMenuTests
         game.Within(() =>
         {
             MainMenuOf(game).StartGameSession();
-            return 0;
         });
 
         Assert.Equal((SaveKeys.Empty, SaveKeys.Empty, "0"), (game.Store.GetString(SaveKeys.LastMap, ""), game.Store.GetString(SaveKeys.UndoMap, ""), game.Store.GetString(SaveKeys.UndoParam, "")));
@@ -111,7 +107,6 @@ public class MainMenuTests
         game.Within(() =>
         {
             MainMenuOf(game).ResumeGame();
-            return 0;
         });
 
         Assert.Equal(["NewGame"], events.Events);
@@ -130,7 +125,6 @@ public class MainMenuTests
         {
             MainMenuOf(game).OnLoadingGame();
             MainMenuOf(game).ResumeGame();
-            return 0;
         });
 
         var screens = MainMenuOf(game).Screens;
@@ -166,7 +160,6 @@ public class MainMenuTests
         game.Within(() =>
         {
             MainMenuOf(game).UpdateLanguage();
-            return 0;
         });
 
         Assert.Equal(next, game.Store.GetString(SaveKeys.Language, ""));
@@ -180,7 +173,6 @@ public class MainMenuTests
         game.Within(() =>
         {
             MainMenuOf(game).FeedbackForm();
-            return 0;
         });
 
         Assert.Equal("mailto:support@linefall.example?subject=Feedback%20Linefall%20Version%201.0.0&body=", ((RecordingUrlOpener)game.Services.Urls).Opened.Single());
@@ -195,7 +187,6 @@ public class MainMenuTests
         game.Within(() =>
         {
             game.Hub.RestartSession();
-            return 0;
         });
         game.Advance(0.02);
 

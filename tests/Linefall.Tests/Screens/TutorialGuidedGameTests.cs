@@ -50,7 +50,6 @@ internal static class GuidedGame
         game.Within(() =>
         {
             game.Hub.MainMenu!.StartNewGame();
-            return 0;
         });
         return game;
     }
@@ -430,7 +429,6 @@ public class TutorialGuidedGameTests
         game.Within(() =>
         {
             game.Hub.ReloadScene();
-            return 0;
         });
         game.Advance(0.05);
 
@@ -442,7 +440,6 @@ public class TutorialGuidedGameTests
         game.Within(() =>
         {
             game.Hub.MainMenu!.StartNewGame();
-            return 0;
         });
         game.Advance(GuidedGame.TurnShown);
 

@@ -23,7 +23,6 @@ public class TutorialWindowTests
         game.Within(() =>
         {
             DailyRewards.TryUse?.Close();
-            return 0;
         });
         game.Advance(1.2);
         return game;
@@ -68,7 +67,6 @@ public class TutorialWindowTests
             game.Within(() =>
             {
                 screen.ResetChestTimer();
-                return 0;
             });
         UiNode button = control == "Chest" ? GuidedGame.Guided(game).Chest! : GuidedGame.Button(game, Enum.Parse<BonusType>(control)).Button;
 
@@ -125,7 +123,6 @@ public class TutorialWindowTests
         {
             windows.ShowTutorialWithStageID(6);
             windows.SwitchStage(1);
-            return 0;
         });
         AssertOpenAt(game, 6);
         Assert.False(next.ActiveSelf);
@@ -145,7 +142,6 @@ public class TutorialWindowTests
         game.Within(() =>
         {
             windows.ShowTutorialWithStageID(asked);
-            return 0;
         });
 
         AssertOpenAt(game, shown);

@@ -74,7 +74,6 @@ public class GameOverTests
         game.Within(() =>
         {
             over.LastChanse();
-            return 0;
         });
         Assert.Equal(42, game.Cells.Count(c => c.HasDomino));
         Assert.False(over.IsShowing);
@@ -108,7 +107,6 @@ public class GameOverTests
         game.Within(() =>
         {
             game.Hub.GameOver!.CheckInAppReview();
-            return 0;
         });
 
         Assert.Equal((firstAfter, secondAfter), (game.Store.GetString(SaveKeys.InAppReview, ""), game.Store.GetString(SaveKeys.InAppReview2, "")));
@@ -125,7 +123,6 @@ public class GameOverTests
         {
             game.Hub.GameOver!.DeleteSaves();
             game.Hub.OnPause(true);
-            return 0;
         });
 
         Assert.Contains("EndGameOnLevel4", hooks.Events);
@@ -141,7 +138,6 @@ public class GameOverTests
         game.Within(() =>
         {
             game.Hub.GameOver!.Share();
-            return 0;
         });
 
         Assert.Equal("I scored 1234 points in Linefall!\nhttps://play.google.com/store/apps/details?id=com.linefall.game",

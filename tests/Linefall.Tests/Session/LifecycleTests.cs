@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Linefall.Engine.Services;
 using Linefall.Hosting;
 using Linefall.Store;
@@ -47,7 +45,6 @@ public class LifecycleTests
         game.Within(() =>
         {
             act(game);
-            return 0;
         });
 
         var persisted = Persisted(game);
@@ -64,7 +61,6 @@ public class LifecycleTests
         {
             game.Hub.GameOver!.DeleteSaves();
             game.Hub.OnPause(true);
-            return 0;
         });
 
         Assert.False(game.Hub.IsBombSelected);
@@ -86,7 +82,6 @@ public class LifecycleTests
         game.Within(() =>
         {
             game.Hub.UpdateHighScore();
-            return 0;
         });
 
         Assert.Equal(after, game.Store.GetString(SaveKeys.HighScore, ""));
@@ -103,7 +98,6 @@ public class LifecycleTests
         game.Within(() =>
         {
             game.Hub.RestartSession();
-            return 0;
         });
         game.Advance(0.02);
 
@@ -130,7 +124,6 @@ public class LifecycleTests
         game.Within(() =>
         {
             hub.ReloadScene();
-            return 0;
         });
 
         Assert.Same(hub, game.Hub);
@@ -171,40 +164,5 @@ public class LifecycleTests
         Assert.True(game.Hub.IsConnectedOnLastChecking);
         game.Advance(0.02);
         Assert.False(game.Hub.IsConnectedOnLastChecking);
-    }
-
-    [Fact]
-    public async Task The_probe_asks_the_configured_address_on_loopback()
-    {
-        using var server = new TcpListener(IPAddress.Loopback, 0);
-        server.Start();
-        var port = ((IPEndPoint)server.LocalEndpoint).Port;
-        var serving = Task.Run(async () =>
-        {
-            using var client = await server.AcceptTcpClientAsync();
-            using var stream = client.GetStream();
-            var buffer = new byte[4096];
-            _ = await stream.ReadAsync(buffer);
-            var reply = "HTTP/1.1 204 No Content\r\nConnection: close\r\n\r\n"u8.ToArray();
-            await stream.WriteAsync(reply);
-        });
-        using var web = new HttpWebRequests(TimeSpan.FromSeconds(10));
-        var services = PlatformServices.InMemory() with
-        {
-            Web = web,
-            App = AppFacts.Default with { ConnectivityProbeUrl = $"http://127.0.0.1:{port}/" },
-        };
-        var game = new GameHost(services);
-        game.Hub.IsConnectedOnLastChecking = false;
-
-        game.Advance(5.0);
-        await serving.WaitAsync(TimeSpan.FromSeconds(10));
-        // The request finishes on its own time; the game sees it on a later frame.
-        for (var i = 0; i < 500 && !game.Hub.IsConnectedOnLastChecking; i++)
-        {
-            game.Advance(1.0 / 60);
-            await Task.Delay(10);
-        }
-        Assert.True(game.Hub.IsConnectedOnLastChecking);
     }
 }

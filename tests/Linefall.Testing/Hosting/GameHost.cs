@@ -60,7 +60,6 @@ public class GameHost : HeadlessHost
                 Store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
                 menu.StartNewGame();
             }
-            return 0;
         });
     }
 
@@ -71,7 +70,6 @@ public class GameHost : HeadlessHost
             screen.ShowGameplayScreen();
         else
             Hub.IsGameSession = true;
-        return 0;
     });
 
     /// <summary>
@@ -102,7 +100,6 @@ public class GameHost : HeadlessHost
         Within(() =>
         {
             Cell(index).AddDomino(Field.SetDomino((int)type), isGenerate, false);
-            return 0;
         });
 
     /// <summary>Presses the pointer on a cell, as the player does.</summary>
@@ -119,15 +116,6 @@ public class GameHost : HeadlessHost
     {
         PressCell(index);
         ReleaseCell(index);
-    }
-
-    /// <summary>Press on <paramref name="from"/>, slide over <paramref name="over"/>, release on the last of them.</summary>
-    public void DragCells(int from, params int[] over)
-    {
-        PressCell(from);
-        foreach (var i in over)
-            EnterCell(i);
-        ReleaseCell(over.Length > 0 ? over[^1] : from);
     }
 
     /// <summary>The board as seven rows of letters ('.' for an empty cell).</summary>

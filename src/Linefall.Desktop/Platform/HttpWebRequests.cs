@@ -1,4 +1,6 @@
-namespace Linefall.Engine.Services;
+using Linefall.Engine.Services;
+
+namespace Linefall.Desktop.Platform;
 
 /// <summary>Web requests over HTTP(S) with a timeout; only http and https addresses are asked.</summary>
 public sealed class HttpWebRequests : IWebRequests, IDisposable

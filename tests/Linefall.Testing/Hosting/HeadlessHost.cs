@@ -54,20 +54,6 @@ public class HeadlessHost
         ThrowOnFault();
     }
 
-    /// <summary>Advances until <paramref name="condition"/> holds; false if it did not within <paramref name="timeoutSeconds"/>.</summary>
-    public bool RunUntil(Func<bool> condition, double timeoutSeconds)
-    {
-        var end = Runner.Clock.NowTicks + FrameClock.ToTicks(timeoutSeconds);
-        while (!condition())
-        {
-            if (Runner.Clock.NowTicks >= end)
-                return false;
-            Runner.Frame(Math.Min(FrameTicks, end - Runner.Clock.NowTicks));
-            ThrowOnFault();
-        }
-        return true;
-    }
-
     public void Press(UiNode node) => Inject(p => p.PressOn(Center(node), Over(p, node)));
 
     /// <summary>Releases the pointer over <paramref name="node"/> (or where it is); the pressed node gets the release.</summary>

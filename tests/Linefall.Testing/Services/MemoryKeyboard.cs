@@ -1,0 +1,28 @@
+namespace Linefall.Engine.Services;
+
+/// <summary>
+/// A keyboard a test presses. Without a frame of its own to end, a press is seen by the first
+/// query of its key, once; a held key stays down until lifted.
+/// </summary>
+public sealed class MemoryKeyboard : IKeyboard
+{
+    private readonly Dictionary<KeyCode, int> _pending = [];
+    private readonly HashSet<KeyCode> _held = [];
+
+    public void Press(KeyCode key) => _pending[key] = _pending.GetValueOrDefault(key) + 1;
+
+    public void Hold(KeyCode key) => _held.Add(key);
+
+    public bool WentDown(KeyCode key)
+    {
+        if (!_pending.TryGetValue(key, out var count))
+            return false;
+        if (count <= 1)
+            _pending.Remove(key);
+        else
+            _pending[key] = count - 1;
+        return true;
+    }
+
+    public bool IsDown(KeyCode key) => _held.Contains(key);
+}
