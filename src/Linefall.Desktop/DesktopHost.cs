@@ -27,6 +27,9 @@ internal sealed class DesktopHost
     {
         using var log = new DesktopLog();
         var dataFolder = OpenDataFolder(log);
+        using var folderLock = dataFolder is null ? null : DataFolderLock.Take(dataFolder, log);
+        if (folderLock is { IsHeldElsewhere: true })
+            return AlreadyRunning(dataFolder!, log);
         if (dataFolder is not null)
             log.OpenFile(Path.Combine(dataFolder, LogFileName));
         using var quit = new QuitRequests();
@@ -63,6 +66,16 @@ internal sealed class DesktopHost
         (services.Audio as IDisposable)?.Dispose();
         log.Info($"Linefall quit ({quit.Reason}) after {loop.DrawnFrames} drawn frames.");
         return 0;
+    }
+
+    /// <summary>Told apart from a failure: another copy plays on this data folder, and this one leaves it alone.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    private static int AlreadyRunning(string dataFolder, ILog log)
+    {
+        log.Error($"Linefall is already running with the data folder {dataFolder}; this copy quits so that it cannot overwrite that game. "
+            + "To play a second game at the same time, give it another folder with --data-dir.");
+        return AlreadyRunningExitCode;
     }
 
     private static string? OpenDataFolder(ILog log)

@@ -60,6 +60,13 @@ internal sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>Ends the game at once, as a crash or a power cut would: nothing is saved or let go.</summary>
+    public void Kill()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
     /// <summary>Asks the game to quit as the system does at log-out: SIGTERM.</summary>
     public void Terminate() => Signals.Terminate(Id);
 
