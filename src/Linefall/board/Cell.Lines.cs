@@ -120,6 +120,7 @@ public sealed partial class Cell
                 continue;
             sum += list.Count;
             lines++;
+            hub.Hooks.Records.LineCleared(list.Count + 1);
             if (list.Count >= 6)
             {
                 hub.Hooks.Analytics.LogEvent(LogType.RewardBomb, 0);

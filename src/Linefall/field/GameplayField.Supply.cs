@@ -16,12 +16,17 @@ public sealed partial class GameplayField
     public bool ComboOnLastTurn { get; set; }
     public bool ComboOnGeneration { get; set; }
 
-    public List<DominoData> GetDominoSet(int count)
+    /// <summary>The supply's own dice (the daily challenge's seeded ones); null draws from the game's random service.</summary>
+    public SupplyDice? Dice { get; set; }
+
+    public List<DominoData> GetDominoSet(int count) => GetDominoSet(count, Dice?.Sets ?? Scene.Services.Random);
+
+    private List<DominoData> GetDominoSet(int count, IRandom random)
     {
         var set = new List<DominoData>(Math.Max(0, count));
         for (var i = 0; i < count; i++)
         {
-            var type = Math.Clamp(Scene.Services.Random.Range(0, DominoTypes.Count), 0, DominoTypes.Count - 1);
+            var type = Math.Clamp(random.Range(0, DominoTypes.Count), 0, DominoTypes.Count - 1);
             set.Add(SetDomino(type));
         }
         return set;
@@ -48,7 +53,8 @@ public sealed partial class GameplayField
     {
         if (save)
             SaveUndoMap();
-        Hub.Hooks.Screen.UpdateNextCells(GetDominoSet(Hub.NextCellsCount));
+        // Drawn from the game's random service, so that a seeded supply stays the same whatever the preview shows.
+        Hub.Hooks.Screen.UpdateNextCells(GetDominoSet(Hub.NextCellsCount, Scene.Services.Random));
     }
 
     /// <summary>Drops <paramref name="count"/> pieces of the announced set onto random empty cells.</summary>
@@ -68,7 +74,7 @@ public sealed partial class GameplayField
         var taken = m_nextSet.ToList();
         for (var j = 0; j < count; j++)
         {
-            var r = Scene.Services.Random.Range(0, m_emptySlots.Count);
+            var r = (Dice?.Drops ?? Scene.Services.Random).Range(0, m_emptySlots.Count);
             if (r < m_emptySlots.Count && j < taken.Count)
             {
                 var cell = m_emptySlots[r];

@@ -23,6 +23,7 @@ public static class LinefallScene
 
         // The store loads next: everything after it reads settings as it starts.
         scene.Add(new SaveData { Hooks = new SettingsBridge() });
+        scene.Add(new Records.RecordsKeeper());
 
         var background = scene.Add(new Image("Background", "background-menu") { Color = Rgba.FromHex("#1D2333") });
         background.Stretch();

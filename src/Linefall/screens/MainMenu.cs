@@ -127,6 +127,7 @@ public sealed class MainMenu : SceneObject
             hub.Hooks.Tutorial.StartTutorial();
             return;
         }
+        hub.Hooks.Records.GameStarting();
         store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
         store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
         hub.TotalScore = 0;

@@ -175,7 +175,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
         var hub = Hub;
         _parts.GetBonusScreen.SetActive(false);
         if (m_currentBonus is >= 0 and <= 3)
-            hub.ButtonOf((BonusType)m_currentBonus)?.AdjustCount(1);
+            hub.AdjustCount((BonusType)m_currentBonus, 1);
         hub.GameplayField?.UpdateLastUndoMap();
     }
 

@@ -21,6 +21,7 @@ public sealed class GameHooks
     public IExplanationHooks Explanations { get; set; } = NoExplanationHooks.Instance;
     public IGameOverHooks GameOver { get; set; } = NoGameOverHooks.Instance;
     public ITranslationHooks Translation { get; set; } = NoTranslationHooks.Instance;
+    public IRecordsHooks Records { get; set; } = NoRecordsHooks.Instance;
 
     /// <summary>The translation of a key of the interface texts.</summary>
     public string Translate(string key) => Translation.Translate("Interface", key);

@@ -40,6 +40,7 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         var hub = Hub;
         var store = SaveData.Use;
         IsShowing = true;
+        hub.Hooks.Records.GameEnded(hub.TotalScore, hub.CurrentLevel);
         hub.Hooks.Sound.PlaySound("End Game", 0.5f);
         if (IsLastChanse)
             CheckInAppReview();

@@ -20,7 +20,12 @@ public sealed partial class Manager : IBoosterHooks
         _ => BonusUndo,
     };
 
-    public void AdjustCount(BonusType type, int value) => ButtonOf(type)?.AdjustCount(value);
+    public void AdjustCount(BonusType type, int value)
+    {
+        ButtonOf(type)?.AdjustCount(value);
+        if (value > 0)
+            Hooks.Records.BoosterEarned(type, value);
+    }
 
     public int GetCount(BonusType type) => ButtonOf(type)?.Count ?? 0;
 
@@ -36,7 +41,10 @@ public sealed partial class Manager : IBoosterHooks
         LastBonus = target;
         IsBombSelected = false;
         if (bonus != BonusType.Bomb)
+        {
             target.AdjustCount(-1);
+            Hooks.Records.BoosterUsed(bonus);
+        }
         if (target.This.Use == BonusTypeUse.Click)
         {
             switch (bonus)
@@ -73,6 +81,7 @@ public sealed partial class Manager : IBoosterHooks
     public void PlayBombSound(bool ignore)
     {
         BonusBomb?.AdjustCount(-1);
+        Hooks.Records.BoosterUsed(BonusType.Bomb);
         GameplayField?.CheckCountOfDominos();
         if (!ignore)
             Hooks.Sound.PlaySound("Bomb Booster", 0.5f);

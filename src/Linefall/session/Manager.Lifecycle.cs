@@ -93,6 +93,7 @@ public sealed partial class Manager : IApplicationEvents
         }
         IsBombSelected = false;
         GameplayField?.ClearGameField();
+        Hooks.Records.LeavingGame();
         SaveData.Use.SetSaveData();
         Hooks.Screen.SetCurrentScreen(CurrentScreen.MainMenu);
     }

@@ -1,0 +1,101 @@
+using Linefall.Engine.Services;
+using Linefall.Field;
+using Linefall.Store;
+
+namespace Linefall.Records;
+
+// The daily challenge: the day's seeded supply, and the normal game set aside while it runs.
+public sealed partial class RecordsKeeper
+{
+    /// <summary>The stored values that make up the saved normal game besides its board.</summary>
+    private static readonly string[] s_gameKeys =
+    [
+        SaveKeys.LastMap, SaveKeys.UndoMap, SaveKeys.ChestTimer, SaveKeys.UndoParam, "Dynamite", "Bomb", "Remove", "Undo",
+    ];
+
+    private string? _startingDaily;
+
+    /// <summary>A daily challenge is being played (the normal game is set aside).</summary>
+    public bool IsDaily => Book.Stash is not null;
+
+    /// <summary>The best of today's daily challenge, 0 before the first game of the day.</summary>
+    public int TodaysBest => DailyRules.DayOf(Book.Daily, Today)?.Best ?? 0;
+
+    public int Streak => DailyRules.Streak(Book.Daily, Today);
+
+    /// <summary>
+    /// Starts today's challenge: the normal game's values go aside (on disk first), then a new game
+    /// whose every set and every drop comes from the day's seed.
+    /// </summary>
+    public void StartDaily()
+    {
+        var hub = Hub;
+        var menu = hub.MainMenu;
+        if (menu is null || hub.GameplayField is not { } field)
+            return;
+        if (hub.IsTutorial)
+        {
+            // The guided first game comes first.
+            menu.StartNewGame();
+            return;
+        }
+        if (Book.Stash is null)
+            Book.Stash = TakeStash(SaveData.Use);
+        Save();
+        var day = Today;
+        _startingDaily = DailyRules.Text(day);
+        field.Dice = DailySupply(day);
+        menu.StartGameSession();
+    }
+
+    /// <summary>The dice of a day's game: one stream for the sets, one for where the pieces drop.</summary>
+    public static SupplyDice DailySupply(DateOnly day)
+    {
+        var seed = DailyRules.SeedOf(day);
+        return new SupplyDice(new SeededRandom(seed), new SeededRandom(seed ^ 0x2545F491));
+    }
+
+    /// <summary>The share text of today's daily result.</summary>
+    public string ShareText(string title, int score) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Linefall · {0} {1}: {2}", title, DailyRules.Text(Today), score);
+
+    private static Dictionary<string, string> TakeStash(SaveData store)
+    {
+        var stash = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var key in s_gameKeys)
+        {
+            if (store.IsKeyExist(key))
+                stash[key] = store.GetString(key, "");
+        }
+        return stash;
+    }
+
+    private void RestoreStash()
+    {
+        if (Book.Stash is not { } stash)
+            return;
+        var store = SaveData.Use;
+        foreach (var key in s_gameKeys)
+        {
+            if (stash.TryGetValue(key, out var value))
+                store.SetValue(key, value);
+            else if (key is SaveKeys.LastMap or SaveKeys.UndoMap)
+                store.SetValue(key, SaveKeys.Empty);
+        }
+        Book.Stash = null;
+        if (Hub.GameplayField is { } field)
+            field.Dice = null;
+        // The settings text reaches the disk before the block forgets the stash, so a crash loses neither.
+        store.SetSaveData();
+    }
+
+    // The game stopped (quit, crash or restart) during a daily challenge: it ends now and the normal game returns.
+    private void EndDailyLeftUnfinished()
+    {
+        if (Book.Current is { Recorded: false } current && current.DailyDate.Length > 0
+            && SnapshotText.TryParse(SaveData.Use.GetString(SaveKeys.LastMap, SaveKeys.Empty), out _) is { } map)
+            Finish(map.currentScore, map.currentLevel);
+        RestoreStash();
+        Save();
+    }
+}

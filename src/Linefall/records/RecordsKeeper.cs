@@ -1,0 +1,190 @@
+using Linefall.Engine.Scene;
+using Linefall.Engine.Services;
+using Linefall.Field;
+using Linefall.Session;
+using Linefall.Store;
+
+namespace Linefall.Records;
+
+/// <summary>
+/// Keeps the records block of the platform store: loads it once per scene, enters finished and abandoned
+/// games, counts lines, boosters and time played, and writes the block through at each of those moments.
+/// </summary>
+public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplicationEvents
+{
+    public const string StoreKey = "records";
+
+    /// <summary>Where a block that this build cannot read is kept, so that nothing of it is lost.</summary>
+    public const string UnreadKey = "records-unread";
+
+    private bool _loaded;
+    private double _unsavedSeconds;
+    private bool _paused;
+
+    public RecordsKeeper() : base("Records") { }
+
+    public RecordsBook Book { get; private set; } = new();
+
+    /// <summary>The place in the table of the game that ended last in this scene, or -1.</summary>
+    public int LastPlace { get; private set; } = -1;
+
+    /// <summary>The game that ended last in this scene (0 for none), for the table to highlight.</summary>
+    public int LastEndedGameId { get; private set; }
+
+    private static Manager Hub => Manager.Use;
+
+    public static RecordsKeeper? TryUse => GameScene.Current?.Instances.Get<RecordsKeeper>();
+
+    protected override void OnCreate()
+    {
+        Scene.Instances.Set(this);
+        if (Manager.TryUse is { } hub)
+            hub.Hooks.Records = this;
+    }
+
+    protected override void OnDestroy() => Scene.Instances.Remove(this);
+
+    protected override void OnEnable()
+    {
+        if (_loaded)
+            return;
+        _loaded = true;
+        Book = Load();
+        if (Book.Stash is not null)
+            EndDailyLeftUnfinished();
+    }
+
+    private RecordsBook Load()
+    {
+        var platform = Scene.Services.Store;
+        if (!platform.HasKey(StoreKey))
+            return new RecordsBook();
+        var text = platform.GetString(StoreKey, "");
+        if (RecordsText.TryRead(text, out var problem) is { } book)
+            return book;
+        Scene.Services.Log.Warning($"Records not read ({problem}); kept aside under '{UnreadKey}', starting a new table.");
+        platform.SetString(UnreadKey, text);
+        return new RecordsBook();
+    }
+
+    public void Save()
+    {
+        var whole = Math.Floor(_unsavedSeconds);
+        Book.Stats.Seconds += (long)whole;
+        _unsavedSeconds -= whole;
+        Scene.Services.Store.SetString(StoreKey, RecordsText.Write(Book));
+    }
+
+    protected override void Update(float deltaSeconds)
+    {
+        if (_paused || Manager.TryUse is not { } hub || !hub.IsGameSession || hub.IsTutorial || hub.Hooks.GameOver.IsShowing)
+            return;
+        Tally().Seconds += deltaSeconds;
+        _unsavedSeconds += deltaSeconds;
+    }
+
+    private bool Counting => Manager.TryUse is { } hub && !hub.IsTutorial;
+
+    public void LineCleared(int length)
+    {
+        if (!Counting)
+            return;
+        StatisticsRules.CountLine(Book.Stats, length);
+        var current = Tally();
+        current.LongestLine = Math.Max(current.LongestLine, Math.Min(length, StatisticsRules.LongestLine));
+        Save();
+    }
+
+    public void BoosterEarned(BonusType type, int count)
+    {
+        if (!Counting)
+            return;
+        StatisticsRules.CountBooster(Book.Stats.Earned, (int)type, count);
+        Save();
+    }
+
+    public void BoosterUsed(BonusType type)
+    {
+        if (!Counting)
+            return;
+        StatisticsRules.CountBooster(Book.Stats.Used, (int)type, 1);
+        Save();
+    }
+
+    public void GameStarting()
+    {
+        // A game replaced by a new one counts as finished now; a normal game set aside for the daily challenge does not.
+        if (Book.Stash is null)
+            RecordAbandoned(SaveData.Use.GetString(SaveKeys.LastMap, SaveKeys.Empty));
+        Book.LastGameId++;
+        Book.Current = new GameTally { GameId = Book.LastGameId, DailyDate = _startingDaily ?? "" };
+        if (_startingDaily is null && Manager.TryUse?.GameplayField is { } field)
+            field.Dice = null;
+        _startingDaily = null;
+        Save();
+    }
+
+    public void GameEnded(int score, int level)
+    {
+        if (!Counting)
+            return;
+        Finish(score, level);
+        Save();
+    }
+
+    public void LeavingGame()
+    {
+        if (Book.Stash is null)
+            return;
+        if (Book.Current is { Recorded: false } && Manager.TryUse is { } hub)
+            Finish(hub.TotalScore, hub.CurrentLevel);
+        RestoreStash();
+        Save();
+    }
+
+    private void RecordAbandoned(string savedBoard)
+    {
+        if (Book.Current is { Recorded: true } || SnapshotText.TryParse(savedBoard, out _) is not { } map)
+            return;
+        Finish(map.currentScore, map.currentLevel);
+    }
+
+    private void Finish(int score, int level)
+    {
+        var current = Tally();
+        var today = Today;
+        var entry = new RecordEntry
+        {
+            GameId = current.GameId,
+            Score = Math.Max(0, score),
+            Level = Math.Max(1, level),
+            LongestLine = current.LongestLine,
+            Date = DailyRules.Text(today),
+            Seconds = (int)Math.Min(int.MaxValue, current.Seconds),
+            Daily = current.DailyDate.Length > 0,
+        };
+        LastPlace = TopTen.Enter(Book.Top, entry);
+        LastEndedGameId = current.GameId;
+        StatisticsRules.CountGame(Book.Stats, current.GameId, entry.Score);
+        if (DailyRules.TryParse(current.DailyDate, out var day))
+            DailyRules.Record(Book.Daily, day, entry.Score, again: current.Recorded);
+        current.Recorded = true;
+    }
+
+    // A game saved before the records existed gets its tally when it is first played.
+    private GameTally Tally() => Book.Current ??= new GameTally { GameId = ++Book.LastGameId };
+
+    /// <summary>The player's calendar day, from the platform's clock.</summary>
+    public DateOnly Today => DateOnly.FromDateTime(Scene.Services.SystemClock.LocalNow);
+
+    public void OnFocus(bool hasFocus) { }
+
+    public void OnPause(bool paused)
+    {
+        _paused = paused;
+        if (paused)
+            Save();
+    }
+
+    public void OnQuit() => Save();
+}

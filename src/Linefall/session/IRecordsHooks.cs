@@ -1,0 +1,33 @@
+namespace Linefall.Session;
+
+/// <summary>What the game tells the records and statistics as it is played.</summary>
+public interface IRecordsHooks
+{
+    /// <summary>A line of <paramref name="length"/> pieces cleared.</summary>
+    void LineCleared(int length);
+
+    void BoosterEarned(BonusType type, int count);
+
+    void BoosterUsed(BonusType type);
+
+    /// <summary>A new game is about to replace whatever game was saved.</summary>
+    void GameStarting();
+
+    /// <summary>The board is full and the end of the game shows.</summary>
+    void GameEnded(int score, int level);
+
+    /// <summary>Play goes back to the main menu, the game saved; a daily challenge ends here.</summary>
+    void LeavingGame();
+}
+
+public sealed class NoRecordsHooks : IRecordsHooks
+{
+    public static readonly NoRecordsHooks Instance = new();
+
+    public void LineCleared(int length) { }
+    public void BoosterEarned(BonusType type, int count) { }
+    public void BoosterUsed(BonusType type) { }
+    public void GameStarting() { }
+    public void GameEnded(int score, int level) { }
+    public void LeavingGame() { }
+}
