@@ -24,8 +24,9 @@ public sealed partial class RecordsKeeper
     public int Streak => DailyRules.Streak(Book.Daily, Today);
 
     /// <summary>
-    /// Starts today's challenge: the normal game's values go aside (on disk first), then a new game
-    /// whose every set and every drop comes from the day's seed.
+    /// Starts today's challenge: the normal game's values go aside into the block, then a new game whose
+    /// every set and every drop comes from the day's seed. The block and the daily board reach the disk in
+    /// one write, so the disk never holds the daily board without the normal game beside it.
     /// </summary>
     public void StartDaily()
     {
@@ -85,8 +86,7 @@ public sealed partial class RecordsKeeper
         Book.Stash = null;
         if (Hub.GameplayField is { } field)
             field.Dice = null;
-        // The settings text reaches the disk before the block forgets the stash, so a crash loses neither.
-        store.SetSaveData();
+        Save();
     }
 
     // The game stopped (quit, crash or restart) during a daily challenge: it ends now and the normal game returns.
@@ -96,6 +96,6 @@ public sealed partial class RecordsKeeper
             && SnapshotText.TryParse(SaveData.Use.GetString(SaveKeys.LastMap, SaveKeys.Empty), out _) is { } map)
             Finish(map.currentScore, map.currentLevel);
         RestoreStash();
-        Save();
+        SaveData.Use.SetSaveData();
     }
 }

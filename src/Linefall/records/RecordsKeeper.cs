@@ -7,8 +7,8 @@ using Linefall.Store;
 namespace Linefall.Records;
 
 /// <summary>
-/// Keeps the records block of the platform store: loads it once per scene, enters finished and abandoned
-/// games, counts lines, boosters and time played, and writes the block through at each of those moments.
+/// Keeps the records block, an entry of its own in the settings text: loads it once per scene, enters
+/// finished and abandoned games, and counts lines, boosters and time played as they happen.
 /// </summary>
 public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplicationEvents
 {
@@ -56,23 +56,27 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
 
     private RecordsBook Load()
     {
-        var platform = Scene.Services.Store;
-        if (!platform.HasKey(StoreKey))
+        var store = SaveData.Use;
+        if (!store.IsKeyExist(StoreKey))
             return new RecordsBook();
-        var text = platform.GetString(StoreKey, "");
+        var text = store.GetString(StoreKey, "");
         if (RecordsText.TryRead(text, out var problem) is { } book)
             return book;
         Scene.Services.Log.Warning($"Records not read ({problem}); kept aside under '{UnreadKey}', starting a new table.");
-        platform.SetString(UnreadKey, text);
+        store.SetValue(UnreadKey, text);
         return new RecordsBook();
     }
 
+    /// <summary>
+    /// Puts the block into the settings text, which reaches the disk with the saved game at the next save
+    /// (every settled move): one write holds both, so they never disagree after a crash.
+    /// </summary>
     public void Save()
     {
         var whole = Math.Floor(_unsavedSeconds);
         Book.Stats.Seconds += (long)whole;
         _unsavedSeconds -= whole;
-        Scene.Services.Store.SetString(StoreKey, RecordsText.Write(Book));
+        SaveData.Use.SetValue(StoreKey, RecordsText.Write(Book));
     }
 
     protected override void Update(float deltaSeconds)
@@ -138,8 +142,8 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
             return;
         if (Book.Current is { Recorded: false } && Manager.TryUse is { } hub)
             Finish(hub.TotalScore, hub.CurrentLevel);
+        // The hub writes the settings text right after, with the normal game back in place.
         RestoreStash();
-        Save();
     }
 
     private void RecordAbandoned(string savedBoard)
@@ -179,12 +183,20 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
 
     public void OnFocus(bool hasFocus) { }
 
+    // The hub has just saved; the time played since then follows in a second write.
     public void OnPause(bool paused)
     {
         _paused = paused;
-        if (paused)
+        if (paused && Counting)
+        {
             Save();
+            SaveData.Use.SetSaveData();
+        }
     }
 
-    public void OnQuit() => Save();
+    public void OnQuit()
+    {
+        Save();
+        SaveData.Use.SetSaveData();
+    }
 }

@@ -103,8 +103,10 @@ public class DailyChallengeTests
         Assert.False(next.Keeper().IsDaily);
         Assert.Equal(60, next.Keeper().TodaysBest);
         Assert.Equal(1, next.Keeper().Streak);
-        // The restored settings text is on disk too, not only in memory.
-        Assert.Contains(before[SaveKeys.LastMap], rig.Services.Store.GetString(SaveKeys.Application, ""), StringComparison.Ordinal);
+        // The restored settings text is on disk too, not only in memory, and the stash is gone from it.
+        var disk = rig.Services.Store.GetString(SaveKeys.Application, "");
+        Assert.StartsWith(before[SaveKeys.LastMap] + "@", disk[(disk.IndexOf(SaveKeys.LastMap + "^", StringComparison.Ordinal) + SaveKeys.LastMap.Length + 1)..], StringComparison.Ordinal);
+        Assert.Null(RecordsText.TryRead(next.Store.GetString(RecordsKeeper.StoreKey, ""), out _)!.Stash);
     }
 
     [Fact]

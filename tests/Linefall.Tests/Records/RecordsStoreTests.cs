@@ -9,6 +9,9 @@ namespace Linefall.Tests.Records;
 
 public class RecordsStoreTests
 {
+    private static string Entry(string settings, string key) =>
+        settings.Split('@').Select(p => p.Split('^')).First(p => p[0] == key)[1];
+
     [Fact]
     public void A_finished_game_enters_the_table_and_the_block_beside_the_settings()
     {
@@ -19,7 +22,8 @@ public class RecordsStoreTests
 
         var keeper = game.Keeper();
         Assert.Equal(0, keeper.LastPlace);
-        var stored = RecordsText.TryRead(services.Store.GetString(RecordsKeeper.StoreKey, ""), out var problem);
+        game.Do(() => game.Store.SetSaveData());
+        var stored = RecordsText.TryRead(Entry(services.Store.GetString(SaveKeys.Application, ""), RecordsKeeper.StoreKey), out var problem);
         Assert.True(stored is not null, problem);
         var entry = Assert.Single(stored!.Top);
         Assert.Equal((300, 1, "2026-12-24", false), (entry.Score, entry.Level, entry.Date, entry.Daily));
@@ -74,21 +78,22 @@ public class RecordsStoreTests
     [InlineData("{\"version\":0,\"top\":[]}")]
     [InlineData("{\"version\":2,\"top\":[{\"score\":900}]}")]
     [InlineData("{\"version\":1,\"top\":{\"score\":5}}")]
-    public void A_block_that_cannot_be_read_is_kept_aside_and_the_settings_and_saved_game_stay(string block)
+    public void A_block_that_cannot_be_read_is_kept_aside_and_the_saved_game_stays(string block)
     {
         var services = RecordsRig.Services();
         var first = RecordsRig.Game(services);
         Assert.True(first.LoadBoard(Boards.With('G', 3, 17), score: 420));
         first.Advance(1);
         first.Do(() => first.Hub.ReloadScene());
+        var savedGame = first.Store.GetString(SaveKeys.LastMap, "");
         var settings = services.Store.GetString(SaveKeys.Application, "");
-        services.Store.SetString(RecordsKeeper.StoreKey, block);
+        services.Store.SetString(SaveKeys.Application, settings + "@" + RecordsKeeper.StoreKey + "^" + block);
 
         var game = RecordsRig.Game(services);
 
         Assert.Empty(game.Keeper().Book.Top);
-        Assert.Equal(block, services.Store.GetString(RecordsKeeper.UnreadKey, ""));
-        Assert.Equal(settings, services.Store.GetString(SaveKeys.Application, ""));
+        Assert.Equal(block, game.Store.GetString(RecordsKeeper.UnreadKey, ""));
+        Assert.Equal(savedGame, game.Store.GetString(SaveKeys.LastMap, ""));
         Assert.True(game.Hub.MainMenu!.Screens.ResumeGamePanel.ActiveSelf);
         Assert.Contains(((GameLog)services.Log).Messages, m => m.StartsWith("Records not read", StringComparison.Ordinal));
         game.Do(() => game.Hub.MainMenu!.ResumeGame());
