@@ -71,7 +71,8 @@ public static class GameScreenSceneData
         var bonusImage = getPanel.Add(new Image("Bonus"));
         bonusImage.Place(Centre, new Vector2(0, 20), new Vector2(260, 260));
 
-        var review = UiKit.Overlay(root, "Review Prompt");
+        // On the canvas, not the game screen: a review asked for at start-up shows over the menu.
+        var review = UiKit.Overlay(canvas, "Review Prompt");
         var reviewPanel = UiKit.Panel(review, "Review Panel", new Vector2(820, 620));
         UiKit.Text(reviewPanel, "Rate-Prompt-Text", 46, Centre, new Vector2(0, 120), new Vector2(760, 260));
 

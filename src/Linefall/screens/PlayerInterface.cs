@@ -21,6 +21,9 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
     private int m_currentBonus = -1;
     private int m_currentTimeToOpenChest = ChestSeconds;
     private bool _reviewHandle;
+    private bool _reviewWaiting;
+    private bool _started;
+    private Routine? _review;
 
     public PlayerInterface(GameScreenParts parts) : base("PlayerInterface") => _parts = parts;
 
@@ -50,7 +53,14 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
         Localisation.Localization.Use.onUpdateLocalization += OnTranslationsLoaded;
         UpdateTextData();
         _reviewHandle = true;
+        _started = true;
         StartRoutine(ChestTimer());
+        // Asked for by the hub's start, before this screen had its handle.
+        if (_reviewWaiting)
+        {
+            _reviewWaiting = false;
+            InAppReview();
+        }
     }
 
     protected override void OnDestroy() => Localisation.Localization.Use.onUpdateLocalization -= OnTranslationsLoaded;
@@ -146,6 +156,12 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
     public void ResetChestTimer()
     {
         StopAllRoutines();
+        // The review request stops with the other routines: its prompt closes without effect.
+        if (_review is not null)
+        {
+            _review = null;
+            _parts.ReviewPrompt.SetActive(false);
+        }
         m_currentTimeToOpenChest = ChestSeconds + 1;
         StartRoutine(ChestTimer());
     }
@@ -179,19 +195,26 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
         hub.GameplayField?.UpdateLastUndoMap();
     }
 
-    /// <summary>Asks for a review: on the desktop an in-game prompt, once per screen life.</summary>
+    /// <summary>Asks for a review: on the desktop an in-game prompt over every screen, once per screen life.</summary>
     public void InAppReview()
     {
-        if (!_reviewHandle)
+        if (!_started)
+        {
+            _reviewWaiting = true;
             return;
-        StartRoutine(InAppReviewPrompt());
+        }
+        if (!_reviewHandle || _review is { IsRunning: true })
+            return;
+        _review = StartRoutine(InAppReviewPrompt());
     }
 
     private IEnumerator<Wait?> InAppReviewPrompt()
     {
+        _parts.ReviewPrompt.SetAsLastSibling();
         _parts.ReviewPrompt.SetActive(true);
         yield return Wait.Until(() => !_parts.ReviewPrompt.ActiveSelf);
         _reviewHandle = false;
+        _review = null;
     }
 
     /// <summary>The prompt's "rate" control: opens the store page.</summary>

@@ -153,6 +153,72 @@ public class GameScreenTests
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.linefall.game"], ((RecordingUrlOpener)game.Services.Urls).Opened);
     }
 
+    [Fact]
+    public void A_review_asked_for_at_start_up_shows_over_the_menu_exactly_once()
+    {
+        var services = PlatformServices.InMemory();
+        services.Store.SetInt(SaveKeys.Tutorial, 0);
+        services.Store.SetInt(Manager.InAppReviewPlatformKey, 1);
+        services.Store.SetInt(SaveKeys.DailyRewardsDone, 0);
+        var game = new GameHost(services);
+        game.Advance(0.02);
+        var prompt = Screen(game).Parts.ReviewPrompt;
+
+        Assert.False(game.Hub.IsGameSession);
+        Assert.True(prompt.ActiveInHierarchy);
+        Assert.False(services.Store.HasKey(Manager.InAppReviewPlatformKey));
+        // Topmost: a click on "not now" reaches it, not the menu below.
+        var notNow = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().Single(b => b.Name == "Not-Now");
+        game.PressAt(notNow.WorldRect.Center);
+        game.ReleaseAt(notNow.WorldRect.Center);
+        Assert.False(prompt.ActiveInHierarchy);
+        Assert.Empty(((RecordingUrlOpener)services.Urls).Opened);
+
+        game.Advance(0.1);
+        game.Within(() =>
+        {
+            Screen(game).InAppReview();
+            return 0;
+        });
+        Assert.False(prompt.ActiveInHierarchy);
+
+        var next = new GameHost(services);
+        next.Advance(0.02);
+        Assert.False(Screen(next).Parts.ReviewPrompt.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Opening_the_chest_abandons_the_review_prompt_without_effect()
+    {
+        var game = NewGame();
+        game.Advance(1.1);
+        var screen = Screen(game);
+        game.Within(() =>
+        {
+            screen.InAppReview();
+            return 0;
+        });
+        Assert.True(screen.Parts.ReviewPrompt.ActiveInHierarchy);
+
+        game.Within(() =>
+        {
+            screen.OpenBonusChest();
+            return 0;
+        });
+        game.Advance(0.1);
+
+        Assert.False(screen.Parts.ReviewPrompt.ActiveSelf);
+        Assert.True(screen.Parts.GetBonusScreen.ActiveSelf);
+        Assert.Empty(((RecordingUrlOpener)game.Services.Urls).Opened);
+        // Abandoned, not finished: a later request may still ask.
+        game.Within(() =>
+        {
+            screen.InAppReview();
+            return 0;
+        });
+        Assert.True(screen.Parts.ReviewPrompt.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(9f / 16)]
     [InlineData(16f / 9)]
