@@ -25,13 +25,42 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        // Checked before anything touches the data folder: without a desktop there is nothing to play.
+        if (DisplayCheck.Problem() is { } problem)
+            return NoDesktop(problem);
+        try
+        {
+            return RunWindow();
+        }
+        catch (DisplayCheck.Unavailable e)
+        {
+            return NoDesktop(e.Message);
+        }
+        catch (DllNotFoundException e)
+        {
+            return NoDesktop($"a library of the window is missing ({e.Message})");
+        }
+    }
+
+    private static int NoDesktop(string problem)
+    {
+        Console.Error.WriteLine(DisplayCheck.Explain(problem));
+        return 1;
+    }
+
+    private int RunWindow()
+    {
         using var log = new DesktopLog();
         var dataFolder = OpenDataFolder(log);
         using var folderLock = dataFolder is null ? null : DataFolderLock.Take(dataFolder, log);
         if (folderLock is { IsHeldElsewhere: true })
             return AlreadyRunning(dataFolder!, log);
         if (dataFolder is not null)
+        {
             log.OpenFile(Path.Combine(dataFolder, LogFileName));
+            if (DurableFile.RemoveLeftoversIn(dataFolder) is > 0 and var removed)
+                log.Info($"Removed {removed} temporary file(s) left by an interrupted write.");
+        }
         using var quit = new QuitRequests();
 
         // Fonts and the icon are made while the window opens: both take tens of milliseconds.

@@ -7,7 +7,10 @@ internal sealed class DesktopLog : ILog, IDisposable
 {
     private const long MaxFileBytes = 2 * 1024 * 1024;
     private readonly Lock _gate = new();
+    private readonly TextWriter _stderr;
     private StreamWriter? _file;
+
+    public DesktopLog(TextWriter? stderr = null) => _stderr = stderr ?? Console.Error;
 
     public event Action<LogLevel, string>? MessageLogged;
 
@@ -36,18 +39,62 @@ internal sealed class DesktopLog : ILog, IDisposable
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {message}";
         lock (_gate)
         {
-            Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
+            WriteToStderr(line);
+            WriteToFile(line);
         }
         MessageLogged?.Invoke(level, message);
+    }
+
+    // The log must never take the game down: a line that cannot be written is dropped.
+    private void WriteToStderr(string line)
+    {
+        try
+        {
+            _stderr.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+        }
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (_file is null)
+            return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A full disk fails every later line too: say it once and go on with stderr only.
+            var failed = _file;
+            _file = null;
+            CloseQuietly(failed);
+            WriteToStderr($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Tag(LogLevel.Warning)} Log file '{FilePath}' cannot be written"
+                + $" ({e.Message}); logging to stderr only from now on.");
+        }
     }
 
     public void Dispose()
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            if (_file is { } file)
+                CloseQuietly(file);
             _file = null;
+        }
+    }
+
+    // Closing flushes what is buffered; on a full disk that fails too, and there is nothing more to save.
+    private static void CloseQuietly(StreamWriter file)
+    {
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

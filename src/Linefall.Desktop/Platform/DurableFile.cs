@@ -25,7 +25,7 @@ internal static partial class DurableFile
         }
         catch
         {
-            TryDelete(temp);
+            _ = TryDelete(temp);
             throw;
         }
         // The rename lives in the folder's entry list; without this a power cut may still bring back the old file.
@@ -44,7 +44,7 @@ internal static partial class DurableFile
         try
         {
             foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
-                TryDelete(leftover);
+                _ = TryDelete(leftover);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -52,14 +52,62 @@ internal static partial class DurableFile
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Removes the temporary files of every durable file in <paramref name="folder"/> that an interrupted write
+    /// left behind, except those of a game still running (its write may be under way).
+    /// </summary>
+    public static int RemoveLeftoversIn(string folder)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                if (WriterOf(Path.GetFileName(file)) is { } pid && (pid == Environment.ProcessId || !IsRunning(pid)) && TryDelete(file))
+                    removed++;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder will show up as a failed load or write, which is reported there.
+        }
+        return removed;
+    }
+
+    /// <summary>The process id in a name made by <see cref="TempPathFor"/> ("window.json.4242.tmp"), or null.</summary>
+    internal static int? WriterOf(string fileName)
+    {
+        var stem = fileName[..^".tmp".Length];
+        var dot = stem.LastIndexOf('.');
+        if (dot <= 0 || dot == stem.Length - 1)
+            return null;
+        var digits = stem[(dot + 1)..];
+        return digits.All(char.IsAsciiDigit) && int.TryParse(digits, out var pid) ? pid : null;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            return false;
         }
     }
 

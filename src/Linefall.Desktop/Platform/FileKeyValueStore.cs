@@ -46,6 +46,11 @@ public sealed class FileKeyValueStore : KeyValueEntries
             ReportFailure($"the entries take {content.Length} bytes, more than the {StoreFileFormat.MaxBytes} a store file may hold");
             return;
         }
+        if (Directory.Exists(FilePath))
+        {
+            ReportFailure("a folder stands where the store file belongs");
+            return;
+        }
         try
         {
             DurableFile.Replace(FilePath, content);
@@ -74,6 +79,14 @@ public sealed class FileKeyValueStore : KeyValueEntries
 
     private List<KeyValuePair<string, object>> ReadFromDisk()
     {
+        if (Directory.Exists(FilePath))
+        {
+            // Not ours to move or delete: a folder may hold anything. Say what is wrong and where.
+            _log.Error($"Store: {FilePath} is a folder, not a store file; the game starts empty and cannot save"
+                + " until that folder is moved away.");
+            _failureReported = true;
+            return [];
+        }
         byte[]? data;
         try
         {

@@ -34,6 +34,9 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(Flags);
         var saved = placementPath is null ? null : WindowPlacement.Load(placementPath);
         Raylib.InitWindow(saved?.Width ?? DefaultWidth, saved?.Height ?? DefaultHeight, title);
+        // Any further call into the window library would crash on the missing window.
+        if (!Raylib.IsWindowReady())
+            throw new DisplayCheck.Unavailable("no window could be opened (is OpenGL 3.3 available?)");
         var window = new GameWindow(placementPath, request, log);
         var scale = ContentScale();
         var (minWidth, minHeight) = MinimumSize(scale);
