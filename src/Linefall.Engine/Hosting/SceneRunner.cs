@@ -45,19 +45,22 @@ public sealed class SceneRunner
     {
         // Faults of the last frame and of the teardown carry over, so a strict host still reports them.
         var faults = Scene.Faults;
+        var kept = Scene.ReleaseKept();
         Scene.TearDown();
-        Scene = Load();
+        Scene = Load(kept);
         Scene.Faults.InsertRange(0, faults);
     }
 
     /// <summary>The time of the next delayed call, if any (the desktop loop sleeps until then).</summary>
     public long? NextDueTicks => Scene.Scheduler.NextDueTicks;
 
-    private GameScene Load()
+    private GameScene Load(IReadOnlyList<SceneObject>? kept = null)
     {
         var scene = new GameScene(Services, Clock, Canvas, Process);
         using var scope = scene.Enter();
         LoadCount++;
+        if (kept is not null)
+            scene.Adopt(kept);
         try
         {
             _build(scene);

@@ -14,6 +14,7 @@ public sealed class GameScene
 {
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _pendingStart = [];
+    private readonly List<SceneObject> _kept = [];
     private SceneObject[]? _snapshot;
     private bool _torn;
 
@@ -145,6 +146,48 @@ public sealed class GameScene
         foreach (var obj in _objects.Where(o => o.Parent is null).ToList())
             obj.Destroy();
         _objects.Clear();
+    }
+
+    internal void KeepOnReload(SceneObject root)
+    {
+        if (root.Parent is not null)
+            throw new InvalidOperationException($"Only a root object can outlive its scene; '{root.Name}' has a parent.");
+        if (!_kept.Contains(root))
+            _kept.Add(root);
+    }
+
+    /// <summary>Takes the objects kept for the next load out of this scene, alive: its teardown leaves them be.</summary>
+    public IReadOnlyList<SceneObject> ReleaseKept()
+    {
+        var kept = _kept.Where(o => !o.IsDestroyed && ReferenceEquals(o.Scene, this)).ToList();
+        _kept.Clear();
+        foreach (var obj in kept.SelectMany(root => root.SelfAndDescendants()))
+        {
+            Detach(obj);
+            obj.AttachTo(null);
+        }
+        return kept;
+    }
+
+    /// <summary>Takes over the objects an earlier load kept, before this scene builds its own.</summary>
+    public void Adopt(IEnumerable<SceneObject> kept)
+    {
+        foreach (var root in kept)
+        {
+            var moved = root.SelfAndDescendants().ToList();
+            foreach (var obj in moved)
+            {
+                obj.AttachTo(this);
+                _objects.Add(obj);
+                if (!obj.Started && obj.ActiveInHierarchy)
+                    QueueStart(obj);
+            }
+            _snapshot = null;
+            _kept.Add(root);
+            foreach (var obj in moved)
+                Guard(obj, obj.RunReloaded);
+        }
+        MarkDirty();
     }
 
     internal void Attach(SceneObject root)

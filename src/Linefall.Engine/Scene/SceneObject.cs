@@ -165,7 +165,15 @@ public class SceneObject
     internal void RunUpdate(float deltaSeconds) => Update(deltaSeconds);
     internal void RunLateUpdate(float deltaSeconds) => LateUpdate(deltaSeconds);
 
-    internal void AttachTo(GameScene scene) => _scene = scene;
+    internal void AttachTo(GameScene? scene) => _scene = scene;
+
+    /// <summary>Keeps this root object, with its children, through a reload: the next load takes it over as it is.</summary>
+    public void DontDestroyOnLoad() => Scene.KeepOnReload(this);
+
+    /// <summary>Called when a kept object has moved into the scene a reload built, before that scene's own objects exist.</summary>
+    protected virtual void OnReloaded() { }
+
+    internal void RunReloaded() => OnReloaded();
 
     internal void RefreshEnabled()
     {

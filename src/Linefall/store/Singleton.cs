@@ -5,7 +5,8 @@ namespace Linefall.Store;
 
 /// <summary>
 /// A scene object with one instance per scene load, reached through <see cref="Use"/>. The first
-/// instance created becomes the one; asking before any exists makes one on demand.
+/// instance created becomes the one; asking before any exists makes one on demand, which then
+/// survives reloads.
 /// </summary>
 public abstract class Singleton<T> : SceneObject where T : Singleton<T>, new()
 {
@@ -29,6 +30,8 @@ public abstract class Singleton<T> : SceneObject where T : Singleton<T>, new()
             var created = new T { Name = "[Singleton] " + typeName };
             scene.Add(created);
             scene.Instances.Set(created);
+            // Made on demand, it lives on through reloads with what it holds in memory.
+            created.DontDestroyOnLoad();
             scene.Services.Log.Info($"[Singleton] An instance of '{typeName}' was created: {created}");
             return created;
         }
@@ -40,4 +43,6 @@ public abstract class Singleton<T> : SceneObject where T : Singleton<T>, new()
     protected override void OnCreate() => Scene.Instances.TryRegister((T)this);
 
     protected override void OnDestroy() => Scene.Instances.Remove((T)this);
+
+    protected override void OnReloaded() => Scene.Instances.Set((T)this);
 }

@@ -152,6 +152,39 @@ public class SaveDataTests
         Assert.Single(log.Messages, m => m.StartsWith("[Singleton] An instance of 'SaveData' was created: ", StringComparison.Ordinal));
     }
 
+    // A store made on demand keeps what it holds in memory through a reload; one the scene builds is
+    // built again and reads the platform store afresh.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_store_made_on_demand_survives_a_reload_and_one_the_scene_builds_does_not(bool sceneBuildsOne, bool same)
+    {
+        var log = new GameLog();
+        var host = new HeadlessHost(scene =>
+        {
+            if (sceneBuildsOne)
+                scene.Add(new SaveData());
+        }, PlatformServices.InMemory(log: log));
+        SaveData before;
+        using (host.Scene.Enter())
+        {
+            before = SaveData.Use;
+            before.SetValue("unsaved", "kept in memory");
+        }
+        host.Advance(0.02);
+
+        host.Runner.Reload();
+        host.Advance(0.02);
+
+        using var scope = host.Scene.Enter();
+        var after = SaveData.Use;
+        Assert.Equal(same, ReferenceEquals(before, after));
+        Assert.Equal(same ? "kept in memory" : "", after.GetString("unsaved", ""));
+        Assert.False(after.IsDestroyed);
+        Assert.Same(host.Scene, after.Scene);
+        Assert.Equal(sceneBuildsOne ? 0 : 1, log.Messages.Count(m => m.StartsWith("[Singleton] An instance of 'SaveData' was created", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_second_store_in_the_scene_does_not_replace_the_first()
     {
