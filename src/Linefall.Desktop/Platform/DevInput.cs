@@ -14,11 +14,32 @@ internal sealed class DevInput : IKeyboard
     internal static bool DeveloperToolsRequested(Func<string, string?> environment) =>
         environment(DeveloperToolsVariable)?.Trim() == "1";
 
-    public bool WentDown(KeyCode key) => (ToRaylib(key) is { } k && Raylib.IsKeyPressed(k)) || PadWentDown(key);
+    // Held arrows step on as the system repeats them, so the cursor can run along a row.
+    public bool WentDown(KeyCode key) =>
+        (ToRaylib(key) is { } k && (Raylib.IsKeyPressed(k) || (IsArrow(key) && Raylib.IsKeyPressedRepeat(k)))) || PadWentDown(key);
 
-    public bool IsDown(KeyCode key) => (ToRaylib(key) is { } k && Raylib.IsKeyDown(k)) || PadIsDown(key);
+    public bool IsDown(KeyCode key) => key switch
+    {
+        KeyCode.Shift => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) || PadIsDown(key),
+        KeyCode.Control => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+        _ => (ToRaylib(key) is { } k && Raylib.IsKeyDown(k)) || PadIsDown(key),
+    };
 
-    // The first gamepad plays like the keyboard: the pad moves, the lower face button taps, the right one backs off.
+    public string TakeText()
+    {
+        var typed = _typed;
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            typed.Append(char.ConvertFromUtf32(c));
+        return typed.Length == 0 ? "" : typed.ToString();
+    }
+
+    private readonly System.Text.StringBuilder _typed = new();
+
+    private static bool IsArrow(KeyCode key) => key is KeyCode.Up or KeyCode.Down or KeyCode.Left or KeyCode.Right;
+
+    // The first gamepad plays like the keyboard: the pad moves, the lower face button taps, the right
+    // one backs off, the shoulders step between controls (the left one backwards, as Shift+Tab).
     internal static GamepadButton? ToPad(KeyCode key) => key switch
     {
         KeyCode.Up => GamepadButton.LeftFaceUp,
@@ -27,10 +48,15 @@ internal sealed class DevInput : IKeyboard
         KeyCode.Right => GamepadButton.LeftFaceRight,
         KeyCode.Enter => GamepadButton.RightFaceDown,
         KeyCode.Escape => GamepadButton.RightFaceRight,
+        KeyCode.Tab => GamepadButton.RightTrigger1,
+        KeyCode.Shift => GamepadButton.LeftTrigger1,
         _ => null,
     };
 
-    private static bool PadWentDown(KeyCode key) => ToPad(key) is { } b && Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, b);
+    private static bool PadWentDown(KeyCode key) =>
+        Raylib.IsGamepadAvailable(0)
+        && ((ToPad(key) is { } b && Raylib.IsGamepadButtonPressed(0, b))
+            || (key == KeyCode.Tab && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftTrigger1)));
 
     private static bool PadIsDown(KeyCode key) => ToPad(key) is { } b && Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, b);
 

@@ -40,6 +40,8 @@ internal sealed class UiRenderer
         var view = box.Viewport;
         Raylib.BeginScissorMode((int)MathF.Floor(view.X), (int)MathF.Floor(view.Y), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
         Walk(canvas, null, Vector2.Zero, Transform2D.Identity, 1);
+        if (canvas.IsInScene && canvas.Scene.Focus.RingTarget is { } focused)
+            DrawFocusRing(focused.WorldRect);
         Raylib.EndScissorMode();
         _art.EndFrame();
         _text.EndFrame();
@@ -110,6 +112,22 @@ internal sealed class UiRenderer
         if (image is Toggle toggle)
             DrawToggleBadge(rect, toggle.IsOn, opacity);
     }
+
+    // Two strokes, light over dark, so the ring reads on the light tiles and the dark panels alike.
+    private void DrawFocusRing(RectF canvasRect)
+    {
+        var rect = _box.ToWindow(canvasRect);
+        var pad = MathF.Max(3, 10 * _box.Scale);
+        var thick = MathF.Max(2, 7 * _box.Scale);
+        var outer = new Rectangle(rect.X - pad - thick, rect.Y - pad - thick, rect.Width + 2 * (pad + thick), rect.Height + 2 * (pad + thick));
+        var inner = new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + 2 * pad, rect.Height + 2 * pad);
+        var roundness = MathF.Min(0.5f, 40 * _box.Scale / MathF.Max(1, MathF.Min(inner.Width, inner.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 8, thick * 0.6f, FocusShadow);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 8, thick, FocusColor);
+    }
+
+    private static readonly Color FocusColor = new(255, 214, 64, 255);
+    private static readonly Color FocusShadow = new(10, 12, 20, 200);
 
     private void DrawPlain(Rectangle dest, float radius, Color tint)
     {

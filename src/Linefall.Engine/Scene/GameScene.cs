@@ -27,6 +27,8 @@ public sealed class GameScene
         Routines = new RoutineRunner(Scheduler) { Faulted = (r, e) => ReportFault($"routine of {r.Owner}", e) };
         Tweens = new TweenRunner(this);
         Pointer = new PointerRouter(this);
+        Focus = new FocusManager(this);
+        Keys = new KeyRouter(this);
         CanvasSettings = canvas;
         Canvas = new UiNode("Canvas") { AnchorMin = System.Numerics.Vector2.Zero, AnchorMax = System.Numerics.Vector2.Zero };
         Canvas.AttachTo(this);
@@ -47,6 +49,8 @@ public sealed class GameScene
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
     public PointerRouter Pointer { get; }
+    public FocusManager Focus { get; }
+    public KeyRouter Keys { get; }
     public CanvasSettings CanvasSettings { get; }
 
     /// <summary>The scene's one-instance objects, by type.</summary>
@@ -100,6 +104,7 @@ public sealed class GameScene
     {
         using var scope = Enter();
         RunPendingStarts();
+        Keys.Poll();
         var dt = (float)frameTicks / FrameClock.TicksPerSecond;
         foreach (var obj in Snapshot())
         {

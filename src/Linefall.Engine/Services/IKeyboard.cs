@@ -28,6 +28,10 @@ public enum KeyCode
     Down,
     Left,
     Right,
+    /// <summary>Either Shift key (held, as a modifier).</summary>
+    Shift,
+    /// <summary>Either Ctrl key (held, as a modifier).</summary>
+    Control,
 }
 
 /// <summary>The keyboard as a frame sees it.</summary>
@@ -38,4 +42,7 @@ public interface IKeyboard
 
     /// <summary>Whether <paramref name="key"/> is held.</summary>
     bool IsDown(KeyCode key);
+
+    /// <summary>The text typed since the last call (empty when none).</summary>
+    string TakeText();
 }

@@ -5,7 +5,32 @@ public class Button : Image, IPointerHandler
 {
     private bool _interactable = true;
 
-    public Button(string? name = null, string? sprite = null) : base(name, sprite) => RaycastTarget = true;
+    private KeyChord[] _shortcuts = [];
+
+    public Button(string? name = null, string? sprite = null) : base(name, sprite)
+    {
+        RaycastTarget = true;
+        Focusable = true;
+    }
+
+    /// <summary>Keys that click the button while it is usable on the topmost screen (N, Ctrl+Z).</summary>
+    public IReadOnlyList<KeyChord> Shortcuts => _shortcuts;
+
+    public Button WithShortcuts(params KeyChord[] keys)
+    {
+        _shortcuts = [.. _shortcuts, .. keys];
+        if (IsInScene)
+            WatchShortcuts();
+        return this;
+    }
+
+    protected override void OnCreate() => WatchShortcuts();
+
+    private void WatchShortcuts()
+    {
+        foreach (var key in _shortcuts)
+            Scene.Keys.Watch(key.Key);
+    }
 
     public event Action? Clicked;
 

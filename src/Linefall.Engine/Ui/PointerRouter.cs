@@ -19,11 +19,17 @@ public sealed class PointerRouter
     public bool IsDown { get; private set; }
     public Vector2 Position { get; private set; }
 
-    public void MoveTo(Vector2 position) => MoveOver(position, ReceiverAt(position));
+    public void MoveTo(Vector2 position)
+    {
+        if (position != Position)
+            _scene.Focus.HideRing();
+        MoveOver(position, ReceiverAt(position));
+    }
 
     public void Press(Vector2 position)
     {
         var receiver = ReceiverAt(position);
+        _scene.Focus.PointerPressed(FocusableAt(position));
         MoveOver(position, receiver);
         PressOn(position, receiver);
     }
@@ -72,6 +78,18 @@ public sealed class PointerRouter
         for (var node = hit; node is not null; node = node.ParentNode)
         {
             if (node.HasPointerHandlers)
+                return node;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest control at or above the topmost hit node that can take the keyboard's focus.</summary>
+    public UiNode? FocusableAt(Vector2 position)
+    {
+        var hit = HitTest(_scene.Canvas, null, Vector2.Zero, Transform2D.Identity, position);
+        for (var node = hit; node is not null; node = node.ParentNode)
+        {
+            if (node.Focusable || node is ITextInput)
                 return node;
         }
         return null;

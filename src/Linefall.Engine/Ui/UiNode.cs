@@ -35,6 +35,15 @@ public class UiNode : SceneObject
     /// <summary>Whether the pointer can hit this node (it then blocks what lies below it).</summary>
     public bool RaycastTarget { get; set; }
 
+    /// <summary>Whether the keyboard can put its focus here (buttons can; the board marks itself).</summary>
+    public bool Focusable { get; set; }
+
+    /// <summary>Focus order before position: lower first; equal orders go by reading order.</summary>
+    public int FocusOrder { get; set; }
+
+    /// <summary>Takes keys while this node has the focus, for a node that cannot be the handler itself (a grid whose children come and go).</summary>
+    public IKeyHandler? KeyHandler { get; set; }
+
     public UiNode? ParentNode => Parent as UiNode;
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Field;
 using Linefall.Session;
@@ -86,13 +87,20 @@ public static class BoardSceneData
 
     public static void Attach(Manager hub, Image marker) => hub.TargetPosition = marker;
 
+    /// <summary>1–4 press the boosters in their row's order; U and Ctrl+Z are Undo as well.</summary>
+    public static KeyChord[] ShortcutsOf(BonusType type) => type switch
+    {
+        BonusType.Undo => [new(KeyCode.Alpha4), new(KeyCode.U), new(KeyCode.Z, Control: true)],
+        _ => [new(KeyCode.Alpha1 + (int)type)],
+    };
+
     public static readonly Rgba BoosterUsable = Rgba.White;
     public static readonly Rgba BoosterDisabled = new(0.42f, 0.44f, 0.5f, 0.85f);
 
     /// <summary>A booster button: its picture, the count badge, the award glow and the guided game's hand.</summary>
     private static Button BoosterButton(BonusType type, string sprite)
     {
-        var button = new Button("Bonus " + type, sprite);
+        var button = new Button("Bonus " + type, sprite).WithShortcuts(ShortcutsOf(type));
         var shine = button.Add(new Image("Shine", "booster-glow"));
         shine.Stretch();
         shine.Scale = 1.3f;

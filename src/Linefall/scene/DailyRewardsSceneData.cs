@@ -57,7 +57,7 @@ public static class DailyRewardsSceneData
         tiles.Place(Top, new Vector2(0, -480), new Vector2(920, 580));
         var status = UiKit.Plain(panel, "Status", 44, Top, new Vector2(0, -850), new Vector2(900, 90));
         var claim = UiKit.TextButton(panel, "Daily-Rewards-Claim", Bottom, new Vector2(0, 250), new Vector2(600, 130), () => Calendar().ClaimReword());
-        UiKit.TextButton(panel, "Daily-Rewards-Close", Bottom, new Vector2(0, 100), new Vector2(600, 110), () => Calendar().Close(), TileColor);
+        UiKit.BackButton(screen, UiKit.TextButton(panel, "Daily-Rewards-Close", Bottom, new Vector2(0, 100), new Vector2(600, 110), () => Calendar().Close(), TileColor));
 
         calendar = new DailyRewards(
             new DailyRewardsScreen(screen, status, claim, tiles, Tile, buttonComponent, UiKit.AccentColor, ClaimDisabledColor),

@@ -27,7 +27,7 @@ public static class GameOverSceneData
         UiKit.Text(offerPanel, "Last-Chance-Title", 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(800, 120), bold: true);
         UiKit.Text(offerPanel, "Last-Chance-Text", 42, Centre, new Vector2(0, 60), new Vector2(760, 250));
         UiKit.TextButton(offerPanel, "Last-Chance-Accept", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(600, 130), () => Over().LastChanse());
-        UiKit.TextButton(offerPanel, "Last-Chance-Decline", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(600, 110), () => Over().DeclineLastChance(), UiKit.PanelColor);
+        UiKit.BackButton(offer, UiKit.TextButton(offerPanel, "Last-Chance-Decline", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(600, 110), () => Over().DeclineLastChance(), UiKit.PanelColor));
 
         var notice = canvas.Add(new Image("Share Notice", "panel") { Color = UiKit.AccentColor });
         notice.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(820, 120));
@@ -45,7 +45,7 @@ public static class GameOverSceneData
         scoreText = UiKit.Plain(panel, "Score", 56, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(840, 180), bold: true);
         highScoreText = UiKit.Plain(panel, "High Score", 44, new Vector2(0.5f, 1), new Vector2(0, -500), new Vector2(840, 150));
         UiKit.TextButton(panel, "Play-Again", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(640, 130), () => Leave(over(), restart: true));
-        UiKit.TextButton(panel, "Main-Menu", new Vector2(0.5f, 0), new Vector2(-165, 170), new Vector2(310, 120), () => Leave(over(), restart: false), UiKit.PanelColor);
+        UiKit.BackButton(screen, UiKit.TextButton(panel, "Main-Menu", new Vector2(0.5f, 0), new Vector2(-165, 170), new Vector2(310, 120), () => Leave(over(), restart: false), UiKit.PanelColor));
         UiKit.TextButton(panel, "Share", new Vector2(0.5f, 0), new Vector2(165, 170), new Vector2(310, 120), () => over().Share(), UiKit.PanelColor);
         return screen;
     }

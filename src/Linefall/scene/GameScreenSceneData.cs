@@ -27,9 +27,13 @@ public static class GameScreenSceneData
         var marker = BoardSceneData.TargetMarker(root);
         var cursor = root.Add(new Image("Keyboard Cursor", "target-marker") { Color = new Rgba(1, 1, 1, 0.9f) });
         cursor.AnchorMin = cursor.AnchorMax = new Vector2(0, 1);
-        root.Add(new KeyboardPlay(cursor));
+        var keys = root.Add(new KeyboardPlay(cursor));
+        foreach (var layout in board.Layouts)
+            keys.Serve(layout);
 
         var back = UiKit.TextButton(root, "Menu-Button", TopLeft, new Vector2(130, -80), new Vector2(200, 100), () => Manager.Use.ReloadScene(), UiKit.PanelColor);
+        // Esc in a game goes back to the menu (a taken piece is put down first).
+        root.Add(new FocusScope(modal: false, back: back));
         Responsive(back, new Placement(TopLeft, new Vector2(130, -80), new Vector2(200, 100)), new Placement(TopLeft, new Vector2(150, -80), new Vector2(220, 100)));
 
         var score = UiKit.Plain(root, "Score", 110, Top, Vector2.Zero, Vector2.One, bold: true);
@@ -79,9 +83,9 @@ public static class GameScreenSceneData
         PlayerInterface? screen = null;
         PlayerInterface Screen() => screen ?? throw new InvalidOperationException("The game screen is not ready.");
         chest.Clicked += () => Screen().OpenBonusChest();
-        UiKit.TextButton(getPanel, "Collect", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(480, 120), () => Screen().AddBonus());
+        UiKit.BackButton(getBonus, UiKit.TextButton(getPanel, "Collect", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(480, 120), () => Screen().AddBonus()));
         UiKit.TextButton(reviewPanel, "Rate", new Vector2(0.5f, 0), new Vector2(-170, 110), new Vector2(300, 120), () => Screen().Rate());
-        UiKit.TextButton(reviewPanel, "Not-Now", new Vector2(0.5f, 0), new Vector2(170, 110), new Vector2(300, 120), () => Screen().NotNow(), UiKit.PanelColor);
+        UiKit.BackButton(review, UiKit.TextButton(reviewPanel, "Not-Now", new Vector2(0.5f, 0), new Vector2(170, 110), new Vector2(300, 120), () => Screen().NotNow(), UiKit.PanelColor));
 
         screen = new PlayerInterface(new GameScreenParts
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
 
@@ -19,6 +20,9 @@ public static class MainMenuSceneData
     private static readonly Vector2 Bottom = new(0.5f, 0);
     private static readonly Vector2 ButtonSize = new(620, 140);
 
+    /// <summary>N starts a new game from the menu, as the New game button does.</summary>
+    public static readonly KeyChord NewGameKey = new(KeyCode.N);
+
     public static MainMenu Build(UiNode canvas)
     {
         var root = canvas.Add(new UiNode("Main Menu")).Stretch();
@@ -30,11 +34,11 @@ public static class MainMenuSceneData
         UiKit.Text(root, "Menu-Subtitle", 44, new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(1000, 80));
 
         var newGame = root.Add(new UiNode("New Game Panel")).Stretch();
-        UiKit.TextButton(newGame, "New-Game", Centre, new Vector2(0, -40), ButtonSize, () => Menu().StartNewGame());
+        UiKit.TextButton(newGame, "New-Game", Centre, new Vector2(0, -40), ButtonSize, () => Menu().StartNewGame()).WithShortcuts(NewGameKey);
 
         var resume = root.Add(new UiNode("Resume Game Panel")).Stretch();
         UiKit.TextButton(resume, "Continue", Centre, new Vector2(0, 40), ButtonSize, () => Menu().ResumeGame());
-        UiKit.TextButton(resume, "New-Game", Centre, new Vector2(0, -140), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor);
+        UiKit.TextButton(resume, "New-Game", Centre, new Vector2(0, -140), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
 
         var language = root.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
         language.Place(Bottom, new Vector2(0, 360), new Vector2(620, 110));
@@ -47,12 +51,12 @@ public static class MainMenuSceneData
         var surePanel = UiKit.Panel(sure, "Are You Sure Panel", new Vector2(860, 620));
         UiKit.Text(surePanel, "Are-You-Sure-Text", 50, Centre, new Vector2(0, 110), new Vector2(780, 260));
         UiKit.TextButton(surePanel, "Yes", Bottom, new Vector2(-180, 110), new Vector2(320, 120), () => Menu().StartGameSession());
-        UiKit.TextButton(surePanel, "No", Bottom, new Vector2(180, 110), new Vector2(320, 120), () => Menu().CloseAreYouSure(), UiKit.PanelColor);
+        UiKit.BackButton(sure, UiKit.TextButton(surePanel, "No", Bottom, new Vector2(180, 110), new Vector2(320, 120), () => Menu().CloseAreYouSure(), UiKit.PanelColor));
 
         var oops = UiKit.Overlay(root, "Oops Screen");
         var oopsPanel = UiKit.Panel(oops, "Oops Panel", new Vector2(860, 620));
         UiKit.Text(oopsPanel, "Oops-Text", 46, Centre, new Vector2(0, 110), new Vector2(780, 280));
-        UiKit.TextButton(oopsPanel, "OK", Bottom, new Vector2(0, 110), new Vector2(360, 120), () => Menu().CloseOops());
+        UiKit.BackButton(oops, UiKit.TextButton(oopsPanel, "OK", Bottom, new Vector2(0, 110), new Vector2(360, 120), () => Menu().CloseOops()));
 
         menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText));
         return menu;

@@ -36,7 +36,7 @@ public static class SettingsSceneData
         var version = UiKit.Plain(panel, "Version", 36, Bottom, new Vector2(0, 240), new Vector2(700, 60));
         version.Color = UiKit.Ink.WithAlpha(0.7f);
         version.Add(new CurrentVersion());
-        UiKit.TextButton(panel, "Close", Bottom, new Vector2(0, 110), new Vector2(500, 120), () => screen.SetActive(false), UiKit.PanelColor);
+        UiKit.BackButton(screen, UiKit.TextButton(panel, "Close", Bottom, new Vector2(0, 110), new Vector2(500, 120), () => screen.SetActive(false), UiKit.PanelColor));
 
         var gear = root.Add(new Button("Settings Button", "icon-settings"));
         gear.Place(new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120));

@@ -72,7 +72,8 @@ public static class TutorialSceneData
 
     private static Tutorial Windows(UiNode root)
     {
-        var mask = root.Add(new Button("Tutorial Mask") { Color = Rgba.Clear });
+        // A click anywhere is the mouse's way out; the keyboard has the window's own buttons.
+        var mask = root.Add(new Button("Tutorial Mask") { Color = Rgba.Clear, Focusable = false });
         mask.Stretch();
 
         var window = root.Add(new Image("Tutorial Window", "panel") { Color = UiKit.PanelColor, RaycastTarget = true });
@@ -86,7 +87,8 @@ public static class TutorialSceneData
         Tutorial Windows() => tutorial ?? throw new InvalidOperationException("The tutorial windows are not ready.");
         var previous = PageButton(window, "Tutorial Previous", "<", new Vector2(-340, 110), () => Windows().SwitchStage(-1));
         var next = PageButton(window, "Tutorial Next", ">", new Vector2(340, 110), () => Windows().SwitchStage(1));
-        UiKit.TextButton(window, "Tutorial-OK", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(380, 130), () => Windows().ShowTutorialWindow(false));
+        var ok = UiKit.TextButton(window, "Tutorial-OK", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(380, 130), () => Windows().ShowTutorialWindow(false));
+        window.Add(new FocusScope(modal: true, back: ok) { Default = ok });
 
         tutorial = new Tutorial(mask, window, stages, root);
         tutorial.Changed += () =>

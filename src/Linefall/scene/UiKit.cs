@@ -13,12 +13,24 @@ public static class UiKit
     public static readonly Rgba AccentColor = Rgba.FromHex("#4C8DF6");
     public static readonly Rgba Scrim = new(0.03f, 0.04f, 0.08f, 0.72f);
 
-    /// <summary>A full-screen layer that dims what is below and takes the pointer from it.</summary>
+    /// <summary>
+    /// A full-screen layer that dims what is below and takes the pointer and the keyboard's focus
+    /// from it (<see cref="BackButton"/> names the button that Esc presses there).
+    /// </summary>
     public static Image Overlay(UiNode parent, string name)
     {
         var overlay = parent.Add(new Image(name) { Color = Scrim, RaycastTarget = true });
         overlay.Stretch();
+        overlay.Add(new FocusScope(modal: true));
         return overlay;
+    }
+
+    /// <summary>Names the button that Esc presses while the dialog <paramref name="overlay"/> is on top.</summary>
+    public static Button BackButton(UiNode overlay, Button back)
+    {
+        var scope = overlay.Children.OfType<FocusScope>().FirstOrDefault() ?? overlay.Add(new FocusScope(modal: true));
+        scope.Back = back;
+        return back;
     }
 
     public static Image Panel(UiNode parent, string name, Vector2 size, Vector2 position = default)

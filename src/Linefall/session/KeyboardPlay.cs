@@ -7,15 +7,17 @@ using Linefall.Engine.Ui;
 namespace Linefall.Session;
 
 /// <summary>
-/// Play without a mouse: the arrows move a cursor over the board, Space or Enter taps the cell under
-/// it (so tap-then-tap moves work as with the mouse), Escape puts a taken piece back down.
+/// Play without a mouse while the board has the keyboard's focus: the arrows move a cursor over the
+/// board, Space or Enter taps the cell under it (so tap-then-tap moves work as with the mouse), Escape
+/// puts a taken piece back down. The cursor shows while the focus ring does.
 /// </summary>
-public sealed class KeyboardPlay : SceneObject
+public sealed class KeyboardPlay : SceneObject, IKeyHandler
 {
     private readonly Image _cursor;
+    private readonly List<UiNode> _boards = [];
     private int _row = 3;
     private int _column = 3;
-    private Vector2 _pointerSeen;
+    private RectF _placed;
 
     public KeyboardPlay(Image cursor) : base("Keyboard Play")
     {
@@ -25,43 +27,74 @@ public sealed class KeyboardPlay : SceneObject
 
     public int CursorIndex => _row * 7 + _column;
 
-    protected override void Update(float deltaSeconds)
+    /// <summary>Makes <paramref name="board"/> (each of the board's layouts) a focus stop that steers this cursor; it comes first in the focus order.</summary>
+    public void Serve(UiNode board)
     {
-        var keys = Scene.Services.Keyboard;
-        var moved = Step(keys, KeyCode.Up, -1, 0) | Step(keys, KeyCode.Down, 1, 0) | Step(keys, KeyCode.Left, 0, -1) | Step(keys, KeyCode.Right, 0, 1);
-        var tap = keys.WentDown(KeyCode.Space) || keys.WentDown(KeyCode.Enter);
-        var back = keys.WentDown(KeyCode.Escape);
-        var router = Scene.Pointer;
-        if (router.Position != _pointerSeen && !moved && !tap && !back)
+        board.Focusable = true;
+        board.FocusOrder = -1;
+        board.KeyHandler = this;
+        _boards.Add(board);
+    }
+
+    protected override void LateUpdate(float deltaSeconds)
+    {
+        var focused = Scene.Focus.RingTarget;
+        var cell = focused is not null && _boards.Contains(focused) ? CellUnderCursor() : null;
+        if (cell is null)
         {
-            // The mouse took over: the cursor steps aside until a key is used again.
-            _pointerSeen = router.Position;
             _cursor.SetActive(false);
             return;
         }
-        if (!moved && !tap && !back)
-            return;
-        var hub = Manager.Use;
-        var cells = hub.GameplayField?.AllCells;
-        if (cells is null || cells.Count == 0 || cells[0].IsDestroyed || hub.Hooks.GameOver.IsShowing)
-            return;
-        var cell = cells[CursorIndex];
         _cursor.SetActive(true);
+        var rect = cell.WorldRect;
+        if (rect == _placed)
+            return;
+        // Placed only when the cell moved: a settled frame must not mark the scene dirty.
+        _placed = rect;
         _cursor.SetWorldPivot(cell.GetPosition());
-        _cursor.SizeDelta = new Vector2(cell.WorldRect.Width, cell.WorldRect.Height) / (_cursor.ParentNode?.WorldTransform.Scale ?? 1);
-        if (back && hub.CurrentDragCell is { } origin)
-            Tap(origin);
-        else if (tap)
-            Tap(cell);
-        _pointerSeen = router.Position;
+        _cursor.SizeDelta = new Vector2(rect.Width, rect.Height) / (_cursor.ParentNode?.WorldTransform.Scale ?? 1);
     }
 
-    private bool Step(IKeyboard keys, KeyCode key, int rows, int columns)
+    public bool OnKey(KeyChord key)
     {
-        if (!keys.WentDown(key))
-            return false;
+        switch (key.Key)
+        {
+            case KeyCode.Up: return Step(-1, 0);
+            case KeyCode.Down: return Step(1, 0);
+            case KeyCode.Left: return Step(0, -1);
+            case KeyCode.Right: return Step(0, 1);
+            case KeyCode.Enter or KeyCode.Space:
+                if (CellUnderCursor() is not { } cell)
+                    return false;
+                Tap(cell);
+                return true;
+            case KeyCode.Escape:
+                // Only a taken piece is the board's to answer; otherwise Esc goes back as anywhere.
+                if (Manager.Use.CurrentDragCell is not { } origin || origin.IsDestroyed)
+                    return false;
+                Tap(origin);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private Cell? CellUnderCursor()
+    {
+        var hub = Manager.Use;
+        var cells = hub.GameplayField?.AllCells;
+        if (cells is null || cells.Count <= CursorIndex || cells[CursorIndex].IsDestroyed)
+            return null;
+        return cells[CursorIndex];
+    }
+
+    // The cursor stops at the border: Tab is the way off the board.
+    private bool Step(int rows, int columns)
+    {
         _row = Math.Clamp(_row + rows, 0, 6);
         _column = Math.Clamp(_column + columns, 0, 6);
+        _placed = default;
+        Scene.MarkDirty();
         return true;
     }
 

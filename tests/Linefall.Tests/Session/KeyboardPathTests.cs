@@ -1,0 +1,154 @@
+using Linefall.Engine.Services;
+using Linefall.Engine.Ui;
+using Linefall.Hosting;
+using Linefall.Session;
+using Linefall.Store;
+
+namespace Linefall.Tests.Session;
+
+/// <summary>Whole sessions played with nothing but keys: every dialog opened and closed, every booster used.</summary>
+public class KeyboardPathTests
+{
+    private readonly MemoryKeyboard _keys = new();
+    private readonly GameHost _game;
+
+    public KeyboardPathTests()
+    {
+        var services = PlatformServices.InMemory() with { Keyboard = _keys };
+        services.Store.SetInt(SaveKeys.Tutorial, 0);
+        _game = new GameHost(services);
+        foreach (var booster in Enum.GetNames<BonusType>())
+            _game.Store.SetValue(booster, "2");
+        // A saved game to come back to: a red piece in the centre, where the board cursor starts.
+        _game.Store.SetValue(SaveKeys.LastMap, SavedGame("G.....G .......  ....... ...R... ....... ....... G.....G"));
+        // Back to the menu so that it offers the saved game.
+        _game.Within(() =>
+        {
+            _game.Hub.ReloadScene();
+            return 0;
+        });
+        _game.Advance(1);
+    }
+
+    [Fact]
+    public void The_menus_dialogs_open_and_close_and_a_saved_game_is_resumed_by_keys()
+    {
+        // The calendar opens by itself on a first run; Esc closes it.
+        Assert.True(Shown("Daily Rewards Screen"));
+        Keys(KeyCode.Escape);
+        Assert.False(Shown("Daily Rewards Screen"));
+
+        FocusOn("Daily Rewards Button");
+        Keys(KeyCode.Enter);
+        Assert.True(Shown("Daily Rewards Screen"));
+        Keys(KeyCode.Escape);
+        Assert.False(Shown("Daily Rewards Screen"));
+
+        FocusOn("Settings Button");
+        Keys(KeyCode.Space);
+        Assert.True(Shown("Settings Screen"));
+        var music = _game.Scene.Canvas.FindChild<Toggle>("Music Toggle")!;
+        var wasOn = music.IsOn;
+        FocusOn("Music Toggle");
+        Keys(KeyCode.Enter);
+        Assert.NotEqual(wasOn, music.IsOn);
+        Keys(KeyCode.Escape);
+        Assert.False(Shown("Settings Screen"));
+
+        // N asks first, since a saved game would be lost; Esc answers No.
+        Keys(KeyCode.N);
+        Assert.True(Shown("Are You Sure Screen"));
+        Keys(KeyCode.Escape);
+        Assert.False(Shown("Are You Sure Screen"));
+        Assert.False(_game.Hub.IsGameSession);
+
+        FocusOn("Continue");
+        Keys(KeyCode.Enter);
+        _game.Advance(0.6);
+        Assert.True(_game.Hub.IsGameSession);
+        Assert.Equal(0, _game.Cell(24).PieceType);
+    }
+
+    [Fact]
+    public void In_a_game_the_keys_move_pieces_use_every_booster_open_the_chest_and_leave()
+    {
+        Keys(KeyCode.Escape);
+        FocusOn("Continue");
+        Keys(KeyCode.Enter);
+        _game.Advance(0.6);
+
+        // Take the centre piece, move it up one cell, and take the move back with U.
+        Keys(KeyCode.Enter, KeyCode.Up, KeyCode.Enter);
+        _game.Advance(1.2);
+        Assert.Equal(0, _game.Cell(17).PieceType);
+        Keys(KeyCode.U);
+        _game.Advance(0.2);
+        Assert.Equal(0, _game.Cell(24).PieceType);
+        Assert.False(_game.Cell(17).HasDomino);
+        Assert.Equal(1, _game.Hub.GetCount(BonusType.Undo));
+
+        // 2 arms the Bomb; the cursor goes back down onto the piece and Enter drops it there.
+        Keys(KeyCode.Alpha2, KeyCode.Down, KeyCode.Enter);
+        _game.Advance(0.2);
+        Assert.False(_game.Cell(24).HasDomino);
+        Assert.Equal(1, _game.Hub.GetCount(BonusType.Bomb));
+
+        // Remove cannot shrink a set of three: 3 opens its help card instead, and Esc closes that.
+        Keys(KeyCode.Alpha3);
+        Assert.True(Shown("Tutorial Window"));
+        Keys(KeyCode.Escape);
+        Assert.False(Shown("Tutorial Window"));
+        _game.Within(() => _game.Hub.NextCellsCount = 4);
+        _game.Advance(0.2);
+        Keys(KeyCode.Alpha3);
+        Assert.Equal(3, _game.Hub.NextCellsCount);
+        Assert.Equal(1, _game.Hub.GetCount(BonusType.Remove));
+
+        var before = Pieces();
+        Keys(KeyCode.Alpha1);
+        _game.Advance(0.5);
+        Assert.True(Pieces() < before);
+        Assert.Equal(1, _game.Hub.GetCount(BonusType.Dynamite));
+
+        // The chest fills in two minutes; Tab reaches it, Enter opens it, Esc collects.
+        _game.Advance(121);
+        FocusOn("Chest");
+        Keys(KeyCode.Enter);
+        Assert.True(Shown("Get Bonus Screen"));
+        Keys(KeyCode.Escape);
+        Assert.False(Shown("Get Bonus Screen"));
+
+        Keys(KeyCode.Escape);
+        _game.Advance(0.1);
+        Assert.False(_game.Hub.IsGameSession);
+        Assert.True(_game.Hub.MainMenu!.Screens.Root.ActiveInHierarchy);
+    }
+
+    private int Pieces() => _game.Cells.Count(c => c.HasDomino);
+
+    private bool Shown(string name) => _game.Scene.Canvas.FindChild<UiNode>(name)?.ActiveInHierarchy == true;
+
+    private void FocusOn(string name)
+    {
+        for (var i = 0; i < 40 && _game.Scene.Focus.Focused?.Name != name; i++)
+            Keys(KeyCode.Tab);
+        Assert.Equal(name, _game.Scene.Focus.RingTarget?.Name);
+    }
+
+    private void Keys(params KeyCode[] sequence)
+    {
+        foreach (var key in sequence)
+        {
+            _keys.Press(key);
+            _game.Advance(1.0 / 60);
+        }
+    }
+
+    private static string SavedGame(string picture)
+    {
+        var other = new GameHost();
+        other.LoadBoard(picture, score: 120);
+        other.Advance(0.6);
+        return other.Store.GetString(SaveKeys.LastMap, "");
+    }
+}
