@@ -17,9 +17,7 @@ public sealed partial class Cell
             if (hub.IsSelected && hub.CurrentSelectedCell is { } picked && !DominoTypes.IsPiece(picked.PieceType))
             {
                 // The picked-up piece was cleared by its own line check: there is nothing left to move.
-                hub.IsSelected = false;
-                hub.CurrentDragCell = null;
-                hub.CurrentSelectedDomino = null;
+                hub.Input.Forget();
             }
             if (hub.IsSelected)
             {
@@ -38,25 +36,21 @@ public sealed partial class Cell
             hub.Hooks.Field.ClearPaths(true);
             if (!HasDomino)
             {
-                hub.CurrentSelectedDomino = null;
+                hub.Input.TappedEmpty();
                 return;
             }
-            hub.CurrentDragCell = this;
             hub.Hooks.Sound.PlaySound("Move", 1);
-            hub.CurrentSelectedCell = this;
             OnDominoSelected();
-            hub.CurrentSelectedDomino = m_domino;
-            hub.IsSelected = true;
+            hub.Input.Take(this, m_domino);
             return;
         }
     }
 
     private static void CancelSelection(Manager hub)
     {
-        hub.CurrentDragCell = null;
         if (hub.CurrentSelectedCell is { } selected)
             selected.HasDomino = true;
-        hub.IsSelected = false;
+        hub.Input.Drop();
     }
 
     private void MoveSelectedHere(Manager hub)
@@ -66,10 +60,8 @@ public sealed partial class Cell
         if (hub.CurrentSelectedCell is { } origin)
             origin.HasDomino = false;
         GeneratePathMap(true);
-        hub.CurrentSelectedDomino = null;
+        hub.Input.Moved();
         hub.Hooks.Screen.UpdateCurrentText(hub.TotalScore);
-        hub.CurrentDragCell = null;
-        hub.IsSelected = false;
     }
 
     private void OnDominoSelected()

@@ -68,7 +68,7 @@ public sealed partial class NewTutorial
         {
             // Arming spends nothing: disarming it is enough.
             if (value)
-                Hub.IsBombSelected = false;
+                Hub.Input.ArmBomb(false);
             return;
         }
         Scene.Services.Log.Info($"Guided game: {bonus} is not this turn's step.");
@@ -107,17 +107,7 @@ public sealed partial class NewTutorial
     private static void ResetSelection(Manager hub)
     {
         hub.CurrentDragCell?.SelectCurrentCell(false);
-        hub.CurrentDragCell = null;
-        hub.TargetDragCell = null;
-        hub.IsSelected = false;
-        hub.CurrentSelectedDomino = null;
-        hub.isStartDragging = false;
-        hub.isSecondClick = false;
-        hub.isDrag = false;
-        hub.isDraging = false;
-        hub.isReadyForDrag = false;
-        hub.isFirstClick = true;
-        hub.IsBombSelected = false;
+        hub.Input.Rest();
     }
 
     public void ActivateHand(string data)

@@ -116,7 +116,7 @@ public sealed class BonusComponent : SceneObject
                 case BonusType.Undo: hub.Hooks.Explanations.ShowTutorialWindow(true, 6); break;
                 case BonusType.Bomb when !hub.IsBombSelected: hub.Hooks.Explanations.ShowTutorialWindow(true, 4); break;
                 case BonusType.Bomb:
-                    hub.IsBombSelected = false;
+                    hub.Input.ArmBomb(false);
                     if (hub.IsTutorial)
                         hub.Hooks.Tutorial.UpdateData("Bomb", false);
                     break;
@@ -126,7 +126,7 @@ public sealed class BonusComponent : SceneObject
         if (m_bonus == BonusType.Bomb && hub.IsBombSelected)
         {
             hub.LastBonus = null;
-            hub.IsBombSelected = false;
+            hub.Input.ArmBomb(false);
             if (hub.IsTutorial)
                 hub.Hooks.Tutorial.UpdateData("Bomb", false);
             Interactable(true);

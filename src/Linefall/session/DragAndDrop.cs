@@ -7,7 +7,7 @@ namespace Linefall.Session;
 
 /// <summary>
 /// Turns presses, releases, enters and exits on one cell into moves, tap-then-tap or drag, through
-/// the state machine kept in the hub's flags (shared by all cells). Also delivers the armed Bomb.
+/// the transitions of the move input (shared by all cells). Also delivers the armed Bomb.
 /// </summary>
 public sealed class DragAndDrop : SceneObject, IPointerHandler
 {
@@ -61,7 +61,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
                 if (hub.IsTutorial)
                     hub.Hooks.Tutorial.UpdateData(cell.Index);
                 cell.SelectCurrentCell(true);
-                hub.CurrentDragCell = cell;
+                hub.Input.PressedPiece(cell, restart: false);
             }
             else
             {
@@ -72,13 +72,8 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
                 }
                 cell.Action();
                 cell.SelectCurrentCell(true);
-                hub.CurrentDragCell = cell;
-                hub.isFirstClick = true;
-                hub.isSecondClick = false;
+                hub.Input.PressedPiece(cell, restart: true);
             }
-            hub.isStartDragging = true;
-            hub.isReadyForDrag = true;
-            hub.isDrag = true;
             return;
         }
 
@@ -89,16 +84,12 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
             hub.Hooks.Sound.VibratePop();
             cell.GeneratePathMap(false);
             Log.Info("Is Drag = true");
-            hub.isStartDragging = true;
-            hub.isReadyForDrag = true;
-            hub.TargetDragCell = cell;
         }
         else
         {
             Log.Info("Second Click Up");
-            hub.isStartDragging = true;
-            hub.isDrag = true;
         }
+        hub.Input.PressedEmpty(cell);
     }
 
     public void OnPointerEnter(PointerEvent e)
@@ -109,8 +100,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
             return;
         if (!hub.isDrag || !hub.isReadyForDrag)
             return;
-        hub.TargetDragCell = cell;
-        hub.isDraging = true;
+        hub.Input.DraggedOnto(cell);
         cell.GeneratePathMap(false);
     }
 
@@ -118,7 +108,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
     {
         if (!Hub.CanToNextClick)
             return;
-        Hub.TargetDragCell = null;
+        Hub.Input.LeftTarget();
         Cell.ClearList(false);
     }
 
@@ -128,7 +118,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         var hub = Hub;
         if (hub.IsBombSelected)
         {
-            hub.IsBombSelected = false;
+            hub.Input.ArmBomb(false);
             if (hub.IsTutorial)
                 hub.Hooks.Tutorial.UpdateData(cell.Index);
             return;
@@ -146,11 +136,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         {
             if (!ReferenceEquals(hub.TargetDragCell, hub.CurrentDragCell))
             {
-                hub.isDrag = true;
-                hub.isFirstClick = false;
-                hub.isSecondClick = true;
-                hub.isStartDragging = false;
-                hub.isReadyForDrag = false;
+                hub.Input.AwaitSecondTap();
                 Log.Info("Its first up must final point");
             }
             return;
@@ -160,8 +146,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         if (target is null && hub.CurrentDragCell is not null)
         {
             // The pointer left the pressed cell without naming another: keep the piece taken and wait for the next tap.
-            hub.isStartDragging = false;
-            hub.isReadyForDrag = false;
+            hub.Input.HoldPiece();
             return;
         }
         if (!ReferenceEquals(target, hub.CurrentDragCell) && target is not null)
@@ -176,7 +161,6 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         if (hub.IsTutorial)
             hub.Hooks.Tutorial.UpdateData(cell.Index);
         Log.Info("Click another cell");
-        ResetMove(hub);
         ReleaseOrigin(hub);
     }
 
@@ -200,7 +184,6 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         if (hub.IsTutorial)
             hub.Hooks.Tutorial.IncreaseTurn(0);
         Log.Info(target is null ? DragOffBoardLine : "Click idk");
-        ResetMove(hub);
         ReleaseOrigin(hub);
     }
 
@@ -220,30 +203,16 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         return true;
     }
 
-    private static void EndMove(Manager hub)
-    {
-        ResetMove(hub);
-        hub.CurrentDragCell = null;
-        hub.TargetDragCell = null;
-    }
+    private static void EndMove(Manager hub) => hub.Input.EndStep();
 
     private void ResetTutorialData()
     {
         var hub = Hub;
         hub.Hooks.Tutorial.IncreaseTurn(0);
-        ResetMove(hub);
         ReleaseOrigin(hub);
     }
 
-    private static void ResetMove(Manager hub)
-    {
-        hub.isSecondClick = false;
-        hub.isFirstClick = true;
-        hub.isDraging = false;
-        hub.isDrag = false;
-        hub.isStartDragging = false;
-    }
-
+    // The step ends without a move: the piece goes back onto the cell it was taken on.
     private static void ReleaseOrigin(Manager hub)
     {
         if (hub.CurrentDragCell is { } origin)
@@ -251,7 +220,6 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
             origin.SelectCurrentCell(false);
             origin.HasDomino = true;
         }
-        hub.CurrentDragCell = null;
-        hub.TargetDragCell = null;
+        hub.Input.EndStep();
     }
 }

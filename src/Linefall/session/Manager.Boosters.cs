@@ -39,7 +39,7 @@ public sealed partial class Manager : IBoosterHooks
     public void ReleaseBonus(BonusType bonus, BonusComponent target)
     {
         LastBonus = target;
-        IsBombSelected = false;
+        RestMoveInput();
         if (bonus != BonusType.Bomb)
         {
             target.AdjustCount(-1);
@@ -72,7 +72,7 @@ public sealed partial class Manager : IBoosterHooks
 
     public void UseBomb()
     {
-        IsBombSelected = !IsBombSelected;
+        Input.ArmBomb(!IsBombSelected);
         if (IsTutorial)
             Hooks.Tutorial.UpdateData("Bomb", IsBombSelected);
     }
@@ -94,21 +94,21 @@ public sealed partial class Manager : IBoosterHooks
         Hooks.Screen.CheckNextCell();
     }
 
-    private void UseUndo()
+    private void UseUndo() => GameplayField?.LoadUndoMap();
+
+    // A booster changes the board under the move input: a taken piece goes back onto its cell, the
+    // route and the unreachable marks go, and the next press starts a new move.
+    private void RestMoveInput()
     {
-        if (CurrentDragCell is { } drag)
+        CurrentDragCell?.SelectCurrentCell(false);
+        if (Input.IsSelected && CurrentSelectedCell is { IsDestroyed: false } taken)
         {
-            drag.SelectCurrentCell(false);
-            CurrentDragCell = null;
+            taken.SelectCurrentCell(false);
+            if (Board.DominoTypes.IsPiece(taken.PieceType))
+                taken.HasDomino = true;
         }
-        isStartDragging = false;
-        IsSelected = false;
-        isSecondClick = false;
-        isDrag = false;
-        isDraging = false;
-        isReadyForDrag = false;
-        isFirstClick = true;
-        GameplayField?.LoadUndoMap();
+        Input.Rest();
+        GameplayField?.ClearPaths(true);
     }
 
     public void ResetLastUsedBound(bool reset)

@@ -60,7 +60,7 @@ public sealed partial class Manager : IApplicationEvents
     {
         if (IsGameSession && !Hooks.GameOver.IsDeleting && !IsTutorial)
             GameplayField?.SaveMap();
-        IsBombSelected = false;
+        Input.ArmBomb(false);
         SaveData.Use.SetSaveData();
     }
 
@@ -91,7 +91,7 @@ public sealed partial class Manager : IApplicationEvents
             if (!IsTutorial)
                 GameplayField?.SaveMap();
         }
-        IsBombSelected = false;
+        Input.ArmBomb(false);
         GameplayField?.ClearGameField();
         Hooks.Records.LeavingGame();
         SaveData.Use.SetSaveData();

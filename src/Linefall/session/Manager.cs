@@ -78,18 +78,22 @@ public sealed partial class Manager : SceneObject
 
     public bool CanToNextClick { get => m_canToNextClick; set => m_canToNextClick = value; }
     public bool IsGameSession { get; set; }
-    public Cell? CurrentSelectedCell { get; set; }
-    public Domino? CurrentSelectedDomino { get; set; }
-    public bool IsSelected { get; set; }
-    public Cell? CurrentDragCell { get; set; }
-    public Cell? TargetDragCell { get; set; }
-    public bool isFirstClick { get; set; } = true;
-    public bool isSecondClick { get; set; }
-    public bool isDrag { get; set; }
-    public bool isDraging { get; set; }
-    public bool isReadyForDrag { get; set; }
-    public bool isStartDragging { get; set; }
-    public bool IsBombSelected { get; set; }
+
+    /// <summary>The state of moving pieces and aiming the Bomb; the members below answer from it.</summary>
+    public MoveInput Input { get; } = new();
+
+    public Cell? CurrentSelectedCell => Input.SelectedCell;
+    public Domino? CurrentSelectedDomino => Input.SelectedDomino;
+    public bool IsSelected => Input.IsSelected;
+    public Cell? CurrentDragCell => Input.DragCell;
+    public Cell? TargetDragCell { get => Input.TargetCell; set => Input.AimAt(value); }
+    public bool isFirstClick => Input.FirstClick;
+    public bool isSecondClick => Input.SecondClick;
+    public bool isDrag => Input.Drag;
+    public bool isDraging => Input.Dragging;
+    public bool isReadyForDrag => Input.ReadyForDrag;
+    public bool isStartDragging => Input.StartDragging;
+    public bool IsBombSelected { get => Input.BombArmed; set => Input.ArmBomb(value); }
     public int CurrentWaypointCount { get; set; }
     public bool IsConnectedOnLastChecking { get => m_isConnectedOnLastCheking; set => m_isConnectedOnLastCheking = value; }
 

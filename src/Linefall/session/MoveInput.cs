@@ -1,0 +1,164 @@
+using Linefall.Board;
+
+namespace Linefall.Session;
+
+/// <summary>
+/// The state of moving pieces and of aiming the Bomb, and the only writer of it: a piece taken, the
+/// cell pressed, the cell aimed at, the tap-then-tap and drag steps. Each change is one of the
+/// transitions below; the pointer handling, the cells, the guided game and the boosters ask for them.
+/// </summary>
+public sealed class MoveInput
+{
+    /// <summary>The cell whose piece is taken, while <see cref="IsSelected"/>.</summary>
+    public Cell? SelectedCell { get; private set; }
+
+    /// <summary>The taken piece's view.</summary>
+    public Domino? SelectedDomino { get; private set; }
+
+    public bool IsSelected { get; private set; }
+
+    /// <summary>The cell the pointer took the piece on (tinted while it is taken).</summary>
+    public Cell? DragCell { get; private set; }
+
+    /// <summary>The empty cell the move is aimed at.</summary>
+    public Cell? TargetCell { get; private set; }
+
+    public bool FirstClick { get; private set; } = true;
+    public bool SecondClick { get; private set; }
+    public bool Drag { get; private set; }
+    public bool Dragging { get; private set; }
+    public bool ReadyForDrag { get; private set; }
+    public bool StartDragging { get; private set; }
+    public bool BombArmed { get; private set; }
+
+    /// <summary>Nothing taken, nothing aimed, no step of a tap or a drag under way, the Bomb not armed.</summary>
+    public bool IsAtRest =>
+        !IsSelected && SelectedDomino is null && DragCell is null && TargetCell is null && FirstClick && !SecondClick
+        && !Drag && !Dragging && !ReadyForDrag && !StartDragging && !BombArmed;
+
+    /// <summary>Back to rest, as after an Undo or a booster: nothing taken, nothing aimed.</summary>
+    public void Rest()
+    {
+        SelectedCell = null;
+        SelectedDomino = null;
+        IsSelected = false;
+        DragCell = null;
+        TargetCell = null;
+        FirstClick = true;
+        SecondClick = false;
+        Drag = false;
+        Dragging = false;
+        ReadyForDrag = false;
+        StartDragging = false;
+        BombArmed = false;
+    }
+
+    /// <summary>A piece is taken on <paramref name="cell"/>.</summary>
+    public void Take(Cell cell, Domino domino)
+    {
+        DragCell = cell;
+        SelectedCell = cell;
+        SelectedDomino = domino;
+        IsSelected = true;
+    }
+
+    /// <summary>The taken piece is put back (or was cleared under the pointer): nothing is taken.</summary>
+    public void Drop()
+    {
+        IsSelected = false;
+        DragCell = null;
+    }
+
+    /// <summary>The taken piece was cleared by its own line check: nothing is left to move.</summary>
+    public void Forget()
+    {
+        Drop();
+        SelectedDomino = null;
+    }
+
+    /// <summary>The taken piece went to its target.</summary>
+    public void Moved()
+    {
+        SelectedDomino = null;
+        DragCell = null;
+        IsSelected = false;
+    }
+
+    /// <summary>A tap on an empty cell with nothing taken.</summary>
+    public void TappedEmpty() => SelectedDomino = null;
+
+    /// <summary>The pointer went down on the piece of <paramref name="cell"/>; a second press restarts the tap.</summary>
+    public void PressedPiece(Cell cell, bool restart)
+    {
+        DragCell = cell;
+        if (restart)
+        {
+            FirstClick = true;
+            SecondClick = false;
+        }
+        StartDragging = true;
+        ReadyForDrag = true;
+        Drag = true;
+    }
+
+    /// <summary>The second press, on an empty cell: it is aimed at when the piece is being dragged.</summary>
+    public void PressedEmpty(Cell cell)
+    {
+        StartDragging = true;
+        if (Drag)
+        {
+            ReadyForDrag = true;
+            TargetCell = cell;
+        }
+        else
+        {
+            Drag = true;
+        }
+    }
+
+    /// <summary>The pressed pointer came onto <paramref name="cell"/>.</summary>
+    public void DraggedOnto(Cell cell)
+    {
+        TargetCell = cell;
+        Dragging = true;
+    }
+
+    /// <summary>The pointer left the aimed cell.</summary>
+    public void LeftTarget() => TargetCell = null;
+
+    /// <summary>The first tap let go on the piece: the next tap names the target.</summary>
+    public void AwaitSecondTap()
+    {
+        Drag = true;
+        FirstClick = false;
+        SecondClick = true;
+        StartDragging = false;
+        ReadyForDrag = false;
+    }
+
+    /// <summary>The pointer let go without naming a target: the piece stays taken for the next tap.</summary>
+    public void HoldPiece()
+    {
+        StartDragging = false;
+        ReadyForDrag = false;
+    }
+
+    /// <summary>A tap or a drag ended (moved or not): back to the first step, the piece's cell let go.</summary>
+    public void EndStep()
+    {
+        SecondClick = false;
+        FirstClick = true;
+        Dragging = false;
+        Drag = false;
+        StartDragging = false;
+        ReadyForDrag = false;
+        DragCell = null;
+        TargetCell = null;
+    }
+
+    /// <summary>Arms or disarms the Bomb.</summary>
+    public void ArmBomb(bool armed) => BombArmed = armed;
+
+    /// <summary>Sets the aimed cell directly (a scripted or test step).</summary>
+    public void AimAt(Cell? cell) => TargetCell = cell;
+}
