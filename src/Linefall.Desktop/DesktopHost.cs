@@ -69,6 +69,8 @@ internal sealed class DesktopHost
         var store = OpenStore(dataFolder, log);
         var screenshots = new DesktopScreenshots(dataFolder, log);
         using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, log);
+        using var wake = X11Wake.TryStart(log);
+        quit.Wake = wake;
         var services = DesktopServices.Create(log, store, screenshots);
         using var fonts = fontsReady.GetAwaiter().GetResult();
         using var shaper = new TextShaper(fonts);
@@ -80,7 +82,8 @@ internal sealed class DesktopHost
         var runner = new SceneRunner(services, LinefallScene.Canvas, SampleScenes.For(_options.Sample, log) ?? LinefallScene.Build);
         var pointer = new PointerInput();
         var events = new ApplicationEventsPump(log);
-        var loop = new FrameLoop(runner, window, renderer, pointer, [pointer, new HostKeys(window.ToggleFullscreen)], events, quit, log);
+        var idle = new IdleWait(wake, () => services.Audio is Audio.RaylibAudio { NeedsFeeding: true });
+        var loop = new FrameLoop(runner, window, renderer, pointer, [pointer, new HostKeys(window.ToggleFullscreen)], events, quit, idle, log);
         log.Info($"Linefall {services.App.Version} started; language {services.App.SystemLanguage}; window {window.Size.X}×{window.Size.Y}"
             + $" at {window.PixelScale:0.##} pixels per unit; data in {dataFolder ?? "(none)"}.");
 

@@ -26,6 +26,9 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public int LivePlayers => _players.Count;
     public int LiveClips => _clips.Count;
 
+    /// <summary>Whether the main loop must come back soon: a file is being read, or music streams from its file.</summary>
+    public bool NeedsFeeding => _pending.Count > 0 || _players.Exists(p => p is RaylibMusicPlayer { IsPlaying: true });
+
     public Task<IAudioClip?> LoadAsync(string path)
     {
         var file = _files.Find(path);

@@ -11,13 +11,12 @@ namespace Linefall.Desktop.Window;
 
 /// <summary>
 /// The main loop: input, one scene frame of the real elapsed time, and a drawn frame only when
-/// something on screen changed; otherwise it waits a frame's time (or until the next delayed call)
-/// so an idle window costs next to nothing under software GL.
+/// something on screen changed; otherwise it waits for input or for the next frame the scene needs,
+/// so an idle window costs nothing under software GL.
 /// </summary>
 internal sealed class FrameLoop
 {
     private const long MaxStepTicks = FrameClock.TicksPerSecond / 4;
-    private const double IdleWaitSeconds = 1.0 / 60;
 
     private readonly SceneRunner _runner;
     private readonly GameWindow _window;
@@ -26,11 +25,13 @@ internal sealed class FrameLoop
     private readonly IReadOnlyList<IHostInput> _inputs;
     private readonly ApplicationEventsPump _events;
     private readonly QuitRequests _quit;
+    private readonly IdleWait _idle;
     private readonly ILog _log;
 
     public FrameLoop(SceneRunner runner, GameWindow window, UiRenderer renderer, PointerInput pointer, IReadOnlyList<IHostInput> inputs,
-        ApplicationEventsPump events, QuitRequests quit, ILog log)
+        ApplicationEventsPump events, QuitRequests quit, IdleWait idle, ILog log)
     {
+        _idle = idle;
         _runner = runner;
         _window = window;
         _renderer = renderer;
@@ -48,6 +49,7 @@ internal sealed class FrameLoop
     {
         var start = Stopwatch.GetTimestamp();
         long fedTicks = 0;
+        var allowance = MaxStepTicks;
         GameScene? lastScene = null;
         var redraw = true;
         while (true)
@@ -55,7 +57,8 @@ internal sealed class FrameLoop
             if (Raylib.WindowShouldClose())
                 _quit.Request("window closed");
             var realTicks = ToTicks(Stopwatch.GetTimestamp() - start);
-            if (smokeSeconds is double limit && realTicks >= FrameClock.ToTicks(limit))
+            long? smokeTicks = smokeSeconds is double limit ? FrameClock.ToTicks(limit) : null;
+            if (realTicks >= smokeTicks)
                 _quit.Request("smoke run finished");
             if (_quit.Requested)
                 break;
@@ -77,28 +80,33 @@ internal sealed class FrameLoop
                 redraw |= input.Poll(scene, box);
             redraw |= _events.Poll(scene);
 
-            // A long stall (a debugger, a suspended laptop) is not replayed as one huge step.
+            // A long stall (a debugger, a suspended laptop) is not replayed as one huge step; after an
+            // idle wait the clock catches up only as far as the call it waited for.
             var step = realTicks - fedTicks;
-            if (step > MaxStepTicks)
-                fedTicks = realTicks - (step = MaxStepTicks);
+            if (step > allowance)
+                fedTicks = realTicks - (step = allowance);
             fedTicks += step;
+            allowance = MaxStepTicks;
             _runner.Frame(step);
             // Faults are logged where they are caught; the list is only for headless tests.
             _runner.Scene.Faults.Clear();
             redraw |= !ReferenceEquals(_runner.Scene, scene);
             var dirty = _runner.Scene.ConsumeDirty();
 
-            if ((dirty || redraw) && !Raylib.IsWindowMinimized())
+            var minimised = Raylib.IsWindowMinimized();
+            if ((dirty || redraw) && !minimised)
             {
                 DrawFrame(null);
                 redraw = false;
+                continue;
             }
-            else
-            {
-                // raylib's WaitTime spins for the last 5 % of the wait; a plain sleep costs nothing.
-                Thread.Sleep(IdleWait());
-                Raylib.PollInputEvents();
-            }
+            // Minimised is paused: only delayed calls need the loop, not what moves on screen.
+            var due = minimised ? _runner.NextDueTicks : _runner.NextFrameDueTicks;
+            long? waitTicks = due is long d ? Math.Max(0, d - _runner.Clock.NowTicks) : null;
+            if (smokeTicks is long smoke)
+                waitTicks = Math.Min(waitTicks ?? long.MaxValue, Math.Max(0, smoke - realTicks));
+            if (_idle.Wait(waitTicks is long w ? TimeSpan.FromMicroseconds(w) : null) && waitTicks is long waited)
+                allowance = Math.Max(MaxStepTicks, waited + MaxStepTicks);
         }
     }
 
@@ -119,14 +127,6 @@ internal sealed class FrameLoop
         Raylib.EndDrawing();
         if (++DrawnFrames == 1)
             _log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start.");
-    }
-
-    private TimeSpan IdleWait()
-    {
-        var seconds = IdleWaitSeconds;
-        if (_runner.NextDueTicks is long due)
-            seconds = Math.Clamp((double)(due - _runner.Clock.NowTicks) / FrameClock.TicksPerSecond, 0.001, IdleWaitSeconds);
-        return TimeSpan.FromSeconds(seconds);
     }
 
     private static long ToTicks(long stopwatchTicks) => (long)(stopwatchTicks * (double)FrameClock.TicksPerSecond / Stopwatch.Frequency);

@@ -18,6 +18,9 @@ internal sealed class QuitRequests : IDisposable
             _signals.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
     }
 
+    /// <summary>Ends the loop's wait for window events, so a signal is acted on at once.</summary>
+    public ILoopWake? Wake { get; set; }
+
     public bool Requested => _reason is not null;
     public string Reason => _reason ?? "";
 
@@ -36,11 +39,13 @@ internal sealed class QuitRequests : IDisposable
     {
         e.Cancel = true;
         Request("Ctrl+C");
+        Wake?.WakeNow();
     }
 
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
         Request(context.Signal.ToString());
+        Wake?.WakeNow();
     }
 }

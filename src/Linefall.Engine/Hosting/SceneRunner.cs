@@ -51,8 +51,31 @@ public sealed class SceneRunner
         Scene.Faults.InsertRange(0, faults);
     }
 
-    /// <summary>The time of the next delayed call, if any (the desktop loop sleeps until then).</summary>
+    /// <summary>The time of the next delayed call, if any.</summary>
     public long? NextDueTicks => Scene.Scheduler.NextDueTicks;
+
+    /// <summary>How often a routine's condition is looked at while nothing else runs frames.</summary>
+    public static readonly long ConditionPollTicks = FrameClock.ToTicks(0.1);
+
+    /// <summary>
+    /// When the scene next needs a frame, for a host that sleeps in between: now while anything
+    /// moves or waits for the next frame, else its next delayed call (a routine's condition is
+    /// looked at every <see cref="ConditionPollTicks"/>); null when only input can change anything.
+    /// </summary>
+    public long? NextFrameDueTicks
+    {
+        get
+        {
+            var scene = Scene;
+            var now = Clock.NowTicks;
+            if (scene.IsDirty || scene.ReloadRequested || scene.HasPendingStarts || scene.Tweens.Count > 0 || scene.Routines.WaitsForFrame)
+                return now;
+            var due = scene.Scheduler.NextDueTicks;
+            if (scene.Routines.WaitsForCondition)
+                due = Math.Min(due ?? long.MaxValue, now + ConditionPollTicks);
+            return due;
+        }
+    }
 
     private GameScene Load(IReadOnlyList<SceneObject>? kept = null)
     {

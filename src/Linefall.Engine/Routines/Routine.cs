@@ -15,6 +15,9 @@ public sealed class Routine
     public object Owner { get; }
     internal IEnumerator<Wait?> Body { get; }
     internal Func<bool>? PollCondition { get; set; }
+
+    /// <summary>True while it waits for the next frame rather than for a condition.</summary>
+    internal bool WaitsForFrame { get; set; }
     public bool IsRunning { get; internal set; } = true;
 
     public void Stop() => _runner.Stop(this);

@@ -19,6 +19,12 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count;
 
+    /// <summary>Whether a routine waits for the next frame: the host must run one soon.</summary>
+    public bool WaitsForFrame => _running.Exists(r => r.PollCondition is not null && r.WaitsForFrame);
+
+    /// <summary>Whether a routine waits for a condition, which only a polled frame can see.</summary>
+    public bool WaitsForCondition => _running.Exists(r => r.PollCondition is not null && !r.WaitsForFrame);
+
     /// <summary>Starts the routine and runs it up to its first wait at once.</summary>
     public Routine Start(object owner, IEnumerator<Wait?> body)
     {
@@ -70,6 +76,7 @@ public sealed class RoutineRunner
     private void Step(Routine routine)
     {
         routine.PollCondition = null;
+        routine.WaitsForFrame = false;
         bool more;
         try
         {
@@ -100,6 +107,7 @@ public sealed class RoutineRunner
                 // one running now (a routine that waits a frame again from inside the poll).
                 var yieldedAt = _polls;
                 routine.PollCondition = () => _polls > yieldedAt;
+                routine.WaitsForFrame = true;
                 break;
         }
     }

@@ -72,6 +72,9 @@ public sealed class GameScene
 
     public void MarkDirty() => IsDirty = true;
 
+    /// <summary>Objects that became active and wait for their first-frame step.</summary>
+    public bool HasPendingStarts => _pendingStart.Count > 0;
+
     public bool ConsumeDirty()
     {
         var dirty = IsDirty || Tweens.Count > 0;

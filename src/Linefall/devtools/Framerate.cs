@@ -41,11 +41,14 @@ public sealed class Framerate : SceneObject
             m_stringFormat = FormatOf(m_mode);
     }
 
-    protected override void Update(float deltaSeconds)
+    // Late, once the frame's changes are known: the label changes only in a frame that is drawn
+    // anyway, so the counter alone never keeps an idle window redrawing.
+    protected override void LateUpdate(float deltaSeconds)
     {
         if (deltaSeconds <= 0)
             return;
         m_deltaTime = deltaSeconds;
-        m_label.Text = string.Format(CultureInfo.InvariantCulture, m_stringFormat, 1f / m_deltaTime, m_deltaTime * 1000f);
+        if (Scene.IsDirty)
+            m_label.Text = string.Format(CultureInfo.InvariantCulture, m_stringFormat, 1f / m_deltaTime, m_deltaTime * 1000f);
     }
 }

@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Linefall.Desktop.Window;
+
+/// <summary>
+/// How the loop waits when it has nothing to draw: blocked on window events until input arrives or
+/// the wake fires at the next due frame; short waits (and hosts without a wake) sleep and poll.
+/// </summary>
+internal sealed class IdleWait
+{
+    private static readonly TimeSpan s_frame = TimeSpan.FromSeconds(1.0 / 60);
+
+    // raylib streams music in buffers of about a tenth of a second; refill well before one runs dry.
+    private static readonly TimeSpan s_audioFeed = TimeSpan.FromSeconds(0.03);
+
+    private readonly ILoopWake? _wake;
+    private readonly Func<bool> _audioNeedsFeeding;
+
+    public IdleWait(ILoopWake? wake, Func<bool> audioNeedsFeeding)
+    {
+        _wake = wake;
+        _audioNeedsFeeding = audioNeedsFeeding;
+    }
+
+    /// <summary>Waits up to <paramref name="longest"/> (null: until input); answers whether it blocked rather than slept a frame.</summary>
+    public bool Wait(TimeSpan? longest)
+    {
+        if (_audioNeedsFeeding() && (longest is null || longest > s_audioFeed))
+            longest = s_audioFeed;
+        if (_wake is null || longest <= s_frame)
+        {
+            // raylib's WaitTime spins for the last 5 % of the wait; a plain sleep costs nothing.
+            Thread.Sleep(Clamp(longest ?? s_frame, TimeSpan.FromMilliseconds(1), s_frame));
+            Raylib.PollInputEvents();
+            return false;
+        }
+        if (longest is TimeSpan wait)
+            _wake.WakeAt(wait);
+        Raylib.EnableEventWaiting();
+        Raylib.PollInputEvents();
+        Raylib.DisableEventWaiting();
+        _wake.Cancel();
+        return true;
+    }
+
+    private static TimeSpan Clamp(TimeSpan value, TimeSpan min, TimeSpan max) => value < min ? min : value > max ? max : value;
+}

@@ -1,0 +1,75 @@
+using Linefall.Engine.Routines;
+using Linefall.Engine.Time;
+using Linefall.Engine.Ui;
+
+namespace Linefall.Tests.Engine;
+
+/// <summary>The desktop loop sleeps until the scene says it needs a frame; a wrong answer freezes or wakes it for nothing.</summary>
+public class NextFrameTests
+{
+    public enum Pending { Nothing, DelayedCall, TimedRoutine, FrameRoutine, ConditionRoutine, Tween, CallAndCondition }
+
+    [Theory]
+    // what is pending → seconds from now the scene next needs a frame (-1: never, only input)
+    [InlineData(Pending.Nothing, -1)]
+    [InlineData(Pending.DelayedCall, 2.5)]
+    [InlineData(Pending.TimedRoutine, 3)]
+    [InlineData(Pending.FrameRoutine, 0)]
+    [InlineData(Pending.ConditionRoutine, 0.1)]
+    [InlineData(Pending.Tween, 0)]
+    [InlineData(Pending.CallAndCondition, 0.05)]
+    public void The_scene_says_when_it_next_needs_a_frame(Pending pending, double seconds)
+    {
+        var host = Hosts.Empty();
+        var owner = host.Scene.Add(new UiNode("owner"));
+        host.Advance(1);
+        switch (pending)
+        {
+            case Pending.DelayedCall:
+                owner.Invoke("later", 2.5, () => { });
+                break;
+            case Pending.TimedRoutine:
+                owner.StartRoutine(Waits(Wait.Seconds(3)));
+                break;
+            case Pending.FrameRoutine:
+                owner.StartRoutine(Waits(null));
+                break;
+            case Pending.ConditionRoutine:
+                owner.StartRoutine(Waits(Wait.Until(() => false)));
+                break;
+            case Pending.Tween:
+                host.Scene.Tweens.Scale(owner, 2, 1);
+                break;
+            case Pending.CallAndCondition:
+                owner.Invoke("soon", 0.05, () => { });
+                owner.StartRoutine(Waits(Wait.Until(() => false)));
+                break;
+        }
+        host.Scene.ConsumeDirty();
+
+        long? expected = seconds < 0 ? null : host.Runner.Clock.NowTicks + FrameClock.ToTicks(seconds);
+        Assert.Equal(expected, host.Runner.NextFrameDueTicks);
+    }
+
+    [Fact]
+    public void A_change_on_screen_needs_a_frame_at_once_and_a_drawn_one_settles()
+    {
+        var host = Hosts.Empty();
+        var node = host.Scene.Add(new UiNode("node"));
+        host.Advance(1);
+        host.Scene.ConsumeDirty();
+        Assert.Null(host.Runner.NextFrameDueTicks);
+
+        node.SizeDelta = new System.Numerics.Vector2(10, 10);
+
+        Assert.Equal(host.Runner.Clock.NowTicks, host.Runner.NextFrameDueTicks);
+        host.Scene.ConsumeDirty();
+        Assert.Null(host.Runner.NextFrameDueTicks);
+    }
+
+    private static IEnumerator<Wait?> Waits(Wait? wait)
+    {
+        yield return wait;
+        yield return Wait.Until(() => false);
+    }
+}
