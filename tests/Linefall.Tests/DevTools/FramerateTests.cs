@@ -1,5 +1,6 @@
 using Linefall.DevTools;
 using Linefall.Engine.Hosting;
+using Linefall.Engine.Time;
 using Linefall.Engine.Ui;
 
 namespace Linefall.Tests.DevTools;
@@ -26,5 +27,27 @@ public class FramerateTests
         host.Advance(frame * 3);
 
         Assert.Equal(shown, label.Text);
+    }
+
+    [Fact]
+    public void The_counter_alone_never_asks_for_a_drawn_frame()
+    {
+        Label label = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            label = scene.Add(new Label("Frame Rate"));
+            label.Add(new Framerate(label));
+        }, frameSeconds: 0.02);
+        host.Settle();
+        host.Advance(0.1);
+        var shown = label.Text;
+
+        host.Scene.ConsumeDirty();
+        // A longer frame than the shown one: the text would differ if it were written.
+        host.Runner.Frame(FrameClock.ToTicks(0.05));
+
+        Assert.Equal(shown, label.Text);
+        Assert.False(host.Scene.IsDirty);
+        Assert.Null(host.Runner.NextFrameDueTicks);
     }
 }
