@@ -96,7 +96,7 @@ internal sealed class DesktopHost
             loop.DrawFrame(_options.ScreenshotPath);
         runner.Scene.TearDown();
         (services.Audio as IDisposable)?.Dispose();
-        log.Info($"Linefall quit ({quit.Reason}) after {loop.DrawnFrames} drawn frames.");
+        log.Info($"Linefall quit ({quit.Reason}) after {loop.DrawnFrames} drawn frames in {loop.Passes} loop passes.");
         return 0;
     }
 

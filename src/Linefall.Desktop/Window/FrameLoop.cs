@@ -44,6 +44,9 @@ internal sealed class FrameLoop
 
     public int DrawnFrames { get; private set; }
 
+    /// <summary>How many times the loop ran a scene frame: a handful per second when idle.</summary>
+    public int Passes { get; private set; }
+
     /// <summary>Runs until a quit is requested; <paramref name="smokeSeconds"/> requests one after that much real time.</summary>
     public void Run(double? smokeSeconds)
     {
@@ -88,6 +91,7 @@ internal sealed class FrameLoop
             fedTicks += step;
             allowance = MaxStepTicks;
             _runner.Frame(step);
+            Passes++;
             // Faults are logged where they are caught; the list is only for headless tests.
             _runner.Scene.Faults.Clear();
             redraw |= !ReferenceEquals(_runner.Scene, scene);

@@ -46,5 +46,21 @@ public sealed class SmokeTests : IDisposable
         Assert.True(dark > frame.Width * frame.Height / 2, $"only {dark} pixels of the frame are dark background");
     }
 
+    [Fact]
+    public void Left_alone_on_the_menu_the_loop_waits_instead_of_polling()
+    {
+        using var game = GameProcess.Start(_display.Name, Path.Combine(_data.Path, "data"), new Dictionary<string, string>
+        {
+            [HostOptions.SmokeVariable] = "3",
+        });
+
+        Assert.Equal(0, game.WaitForExit(PlaySession.StartTimeout));
+        var quit = System.Text.RegularExpressions.Regex.Match(game.Output, @"after (\d+) drawn frames in (\d+) loop passes");
+        Assert.True(quit.Success, game.Output);
+        // Polling at the frame rate would pass about 180 times in 3 s; waiting, it runs the start-up
+        // frames and once per second for the game's repeating checks.
+        Assert.InRange(int.Parse(quit.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 40);
+    }
+
     private static bool IsLight(SKColor c) => c.Red > 200 && c.Green > 200 && c.Blue > 200;
 }
