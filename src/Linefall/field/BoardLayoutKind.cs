@@ -12,7 +12,6 @@ public static class BoardLayouts
 {
     public const float TallPhoneMin = 0.5f;
     public const float TabletMin = 0.62f;
-    public const float LowBoardBelow = 0.475f;
 
     public static BoardLayoutKind For(float aspect) =>
         aspect > TallPhoneMin && aspect < TabletMin ? BoardLayoutKind.TallPhone

@@ -83,14 +83,12 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
         m_transform = _layout.TransformDefault;
         var rect = _layout.TransformDefault;
         var grid = _layout.Layouts[0];
-        var gap = 10f;
         if (kind == BoardLayoutKind.TallPhone)
         {
             _layout.TransformDefault.SetActive(false);
             _layout.TransformTallPhone.SetActive(true);
             m_transform = rect = _layout.TransformTallPhone;
             grid = _layout.Layouts[1];
-            gap = 0;
         }
         else if (kind == BoardLayoutKind.Tablet)
         {
@@ -103,12 +101,9 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
                 _layout.TabletBonusesParent.Add(bonus);
             return;
         }
+        // Where the board and the boosters sit is the screen layout's choice; the cells fill the board.
         var w = rect.LocalSize.X / size;
         grid.CellSize = new Vector2(w, w);
-        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, aspect < BoardLayouts.LowBoardBelow ? -725 : -625);
-        var y0 = rect.AnchoredPosition.Y;
-        var bottom = _layout.BottomBonusesParent;
-        bottom.AnchoredPosition = new Vector2(bottom.AnchoredPosition.X, y0 - w * size - gap);
     }
 
     private float _laidOutAspect;

@@ -111,7 +111,9 @@ public static class BoardSceneData
         var count = badge.Add(new Label("Count", "0") { FontSize = 38, Bold = true, Color = Rgba.FromHex("#1D2333") });
         count.Stretch();
         var hand = button.Add(new Image("Hand", "hand"));
-        hand.Place(new Vector2(0.75f, 0.25f), Vector2.Zero, new Vector2(110, 110));
+        // The fingertip on the button's left half, the hand hanging down to the left, clear of the count badge.
+        hand.Pivot = new Vector2(0.45f, 0.94f);
+        hand.Place(new Vector2(0.3f, 0.45f), Vector2.Zero, new Vector2(110, 110));
         button.Add(new BonusComponent(type, button, count, shine, hand, BoosterUsable, BoosterDisabled));
         button.Add(new BonusAnimation(shine));
         return button;

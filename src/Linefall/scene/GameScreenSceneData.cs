@@ -16,8 +16,6 @@ public static class GameScreenSceneData
     public const int PreviewSlots = 6;
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Vector2 Left = new(0, 0.5f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static (PlayerInterface Screen, FieldLayout Board, Image Marker) Build(UiNode canvas, Image background, UiNode mainMenuRoot)
@@ -31,21 +29,20 @@ public static class GameScreenSceneData
         foreach (var layout in board.Layouts)
             keys.Serve(layout);
 
-        var back = UiKit.TextButton(root, "Menu-Button", TopLeft, new Vector2(130, -80), new Vector2(200, 100), () => Manager.Use.ReloadScene(), UiKit.PanelColor);
+        var back = UiKit.TextButton(root, "Menu-Button", TopLeft, Vector2.Zero, new Vector2(200, 100), () => Manager.Use.ReloadScene(), UiKit.PanelColor);
         // Esc in a game goes back to the menu (a taken piece is put down first).
         root.Add(new FocusScope(modal: false, back: back));
-        Responsive(back, new Placement(TopLeft, new Vector2(130, -80), new Vector2(200, 100)), new Placement(TopLeft, new Vector2(150, -80), new Vector2(220, 100)));
-
+        var help = root.Add(new Button("Help Button", "button") { Color = UiKit.PanelColor }).WithShortcuts(MainMenuSceneData.HelpKey);
+        var mark = UiKit.Plain(help, "Help Mark", 64, Centre, Vector2.Zero, Vector2.One, bold: true);
+        mark.Stretch();
+        mark.Text = "?";
+        help.Clicked += () => Help.Open(Manager.Use);
         var score = UiKit.Plain(root, "Score", 110, Top, Vector2.Zero, Vector2.One, bold: true);
         score.Text = "0";
-        Responsive(score, new Placement(Top, new Vector2(0, -200), new Vector2(700, 150)), new Placement(Left, new Vector2(200, 220), new Vector2(380, 150)));
         var highScore = UiKit.Plain(root, "High Score", 40, Top, Vector2.Zero, Vector2.One);
-        Responsive(highScore, new Placement(TopLeft, new Vector2(260, -340), new Vector2(460, 70)), new Placement(Left, new Vector2(200, 100), new Vector2(380, 70)));
         var level = UiKit.Plain(root, "Level", 40, Top, Vector2.Zero, Vector2.One);
-        Responsive(level, new Placement(TopRight, new Vector2(-260, -340), new Vector2(460, 70)), new Placement(Left, new Vector2(200, 30), new Vector2(380, 70)));
 
         var preview = root.Add(new GridLayout("Next Set") { Columns = PreviewSlots, CellSize = new Vector2(100, 100), Spacing = new Vector2(10, 0) });
-        Responsive(preview, new Placement(Top, new Vector2(-70, -480), new Vector2(660, 120)), new Placement(Top, new Vector2(-90, -95), new Vector2(660, 120)));
         var images = new List<Image>();
         var texts = new List<Label>();
         for (var i = 0; i < PreviewSlots; i++)
@@ -59,15 +56,33 @@ public static class GameScreenSceneData
             count.Stretch();
             texts.Add(count);
         }
+        // The number after the set is the moves left to the next level; without a caption it reads as a slot.
+        var caption = UiKit.Text(root, "Moves-To-Next-Level", 30, TopLeft, Vector2.Zero, Vector2.One);
+        caption.Align = TextAlign.Right;
+        caption.Color = UiKit.Ink.WithAlpha(0.75f);
 
         var chest = root.Add(new Button("Chest", "chest"));
-        Responsive(chest, new Placement(TopRight, new Vector2(-100, -480), new Vector2(140, 140)), new Placement(new Vector2(0, 0), new Vector2(200, 230), new Vector2(170, 170)));
         var ready = chest.Add(new Image("Chest Ready", "booster-glow"));
         ready.Stretch();
         // A still glow: a spinning one would redraw the window every frame for as long as the chest waits.
         ready.Scale = 1.35f;
-        var timer = UiKit.Plain(chest, "Chest Timer", 36, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(220, 56), bold: true);
-        var readyText = UiKit.Text(chest, "Chest-Ready", 32, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(260, 56), bold: true);
+        var timer = UiKit.Plain(chest, "Chest Timer", 36, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(GameScreenLayout.ChestWidth, 56), bold: true);
+        var readyText = UiKit.Text(chest, "Chest-Ready", 32, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(GameScreenLayout.ChestWidth, 56), bold: true);
+
+        root.Add(new GameScreenLayout(new GameScreenNodes
+        {
+            Back = back,
+            Help = help,
+            Score = score,
+            Best = highScore,
+            Level = level,
+            Preview = preview,
+            PreviewCaption = caption,
+            Counts = texts,
+            Chest = chest,
+            Boards = board.Layouts,
+            Boosters = [(GridLayout)board.BottomBonusesParent, (GridLayout)board.TabletBonusesParent],
+        }));
 
         var getBonus = UiKit.Overlay(root, "Get Bonus Screen");
         var getPanel = UiKit.Panel(getBonus, "Get Bonus Panel", new Vector2(760, 760));
@@ -109,5 +124,4 @@ public static class GameScreenSceneData
         return (screen, board, marker);
     }
 
-    private static void Responsive(UiNode node, Placement tall, Placement wide) => node.Add(new ResponsivePlacement(node, tall, wide));
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
+using Linefall.Session;
 
 namespace Linefall.Scene;
 
@@ -18,10 +19,16 @@ public static class MainMenuSceneData
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0);
+    private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 ButtonSize = new(620, 140);
+    private static readonly Vector2 SmallButtonSize = new(620, 110);
+    private static readonly Vector2 ColumnSize = new(700, 1080);
 
     /// <summary>N starts a new game from the menu, as the New game button does.</summary>
     public static readonly KeyChord NewGameKey = new(KeyCode.N);
+
+    /// <summary>H opens the help cards, from the menu and from a game.</summary>
+    public static readonly KeyChord HelpKey = new(KeyCode.H);
 
     public static MainMenu Build(UiNode canvas)
     {
@@ -29,23 +36,29 @@ public static class MainMenuSceneData
         MainMenu? menu = null;
         MainMenu Menu() => menu ?? throw new InvalidOperationException("The main menu is not ready.");
 
-        var title = UiKit.Plain(root, "Title", 150, new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(1000, 220), bold: true);
+        // One column, shrunk to fit the window; the calendar and the settings sit in the corners beside it.
+        var column = root.Add(new UiNode("Menu Column"));
+        column.Place(Centre, Vector2.Zero, ColumnSize);
+        root.Add(new CentredColumn(column, 170, 180));
+
+        var title = UiKit.Plain(column, "Title", 150, Top, new Vector2(0, -100), new Vector2(ColumnSize.X, 200), bold: true);
         title.Text = "Linefall";
-        UiKit.Text(root, "Menu-Subtitle", 44, new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(1000, 80));
+        UiKit.Text(column, "Menu-Subtitle", 44, Top, new Vector2(0, -245), new Vector2(ColumnSize.X, 70));
 
-        var newGame = root.Add(new UiNode("New Game Panel")).Stretch();
-        UiKit.TextButton(newGame, "New-Game", Centre, new Vector2(0, -40), ButtonSize, () => Menu().StartNewGame()).WithShortcuts(NewGameKey);
+        var newGame = column.Add(new UiNode("New Game Panel")).Stretch();
+        UiKit.TextButton(newGame, "New-Game", Top, new Vector2(0, -430), ButtonSize, () => Menu().StartNewGame()).WithShortcuts(NewGameKey);
 
-        var resume = root.Add(new UiNode("Resume Game Panel")).Stretch();
-        UiKit.TextButton(resume, "Continue", Centre, new Vector2(0, 40), ButtonSize, () => Menu().ResumeGame());
-        UiKit.TextButton(resume, "New-Game", Centre, new Vector2(0, -140), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
+        var resume = column.Add(new UiNode("Resume Game Panel")).Stretch();
+        UiKit.TextButton(resume, "Continue", Top, new Vector2(0, -430), ButtonSize, () => Menu().ResumeGame());
+        UiKit.TextButton(resume, "New-Game", Top, new Vector2(0, -600), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
 
-        var language = root.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
-        language.Place(Bottom, new Vector2(0, 360), new Vector2(620, 110));
+        UiKit.TextButton(column, "Tutorial-Title-0", Top, new Vector2(0, -755), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKey);
+        var language = column.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
+        language.Place(Top, new Vector2(0, -885), SmallButtonSize);
         var languageText = UiKit.Plain(language, "Language Name", 44, Centre, Vector2.Zero, Vector2.One);
         languageText.Stretch();
         language.Clicked += () => Menu().UpdateLanguage();
-        UiKit.TextButton(root, "Feedback", Bottom, new Vector2(0, 220), new Vector2(620, 110), () => Menu().FeedbackForm(), UiKit.PanelColor);
+        UiKit.TextButton(column, "Feedback", Top, new Vector2(0, -1015), SmallButtonSize, () => Menu().FeedbackForm(), UiKit.PanelColor);
 
         var sure = UiKit.Overlay(root, "Are You Sure Screen");
         var surePanel = UiKit.Panel(sure, "Are You Sure Panel", new Vector2(860, 620));

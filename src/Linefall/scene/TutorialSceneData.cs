@@ -33,6 +33,9 @@ public static class TutorialSceneData
         hub.Hooks.Explanations = windows;
         // The chest button carries its ready glow; the guided game hides the whole button.
         guided.Chest = hub.PlayerInterface?.Parts.BonusButtonGraphic.ParentNode;
+        // The game screen makes room for the character and its bubble.
+        if (hub.PlayerInterface?.Parts.GameplayObject.Children.OfType<GameScreenLayout>().FirstOrDefault() is { } layout)
+            layout.Guide = (guide.Pirate, guide.Pirate.Children.OfType<UiNode>().First(), guide.Bubble);
         return (guided, windows);
     }
 
@@ -41,7 +44,7 @@ public static class TutorialSceneData
         var layer = root.Add(new UiNode("Guide Layer")).Stretch();
 
         var pirate = layer.Add(new UiNode("Guide Character"));
-        // Over the score row, under the menu button, clear of the next-set preview.
+        // The game screen's layout gives it a band of its own.
         pirate.Place(new Vector2(0.5f, 1), new Vector2(0, -235), new Vector2(1000, 260));
         var face = pirate.Add(new Image("Guide Face", "badge") { Color = UiKit.AccentColor });
         face.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(170, 170));
@@ -106,8 +109,8 @@ public static class TutorialSceneData
         var page = window.Add(new UiNode("Stage " + n)).Stretch();
         UiKit.Text(page, "Tutorial-Title-" + n, 68, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(840, 110), bold: true);
         if (StagePictures[number] is { } sprite)
-            page.Add(new Image("Stage Picture", sprite)).Place(new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(190, 190));
-        var textY = StagePictures[number] is null ? 60 : -40;
+            page.Add(new Image("Stage Picture", sprite)).Place(new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(190, 190));
+        var textY = StagePictures[number] is null ? 60 : -70;
         UiKit.Text(page, "Tutorial-Text-" + n, 42, Centre, new Vector2(0, textY), new Vector2(820, 360));
         return page;
     }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Linefall.Engine.Hosting;
+using Linefall.Engine.Ui;
+
+namespace Linefall.Tests.Layout;
+
+public class ScreenLayoutTests
+{
+    /// <summary>Window sizes from the smallest window to 4K, tall and wide, and beyond the shapes the layout fills.</summary>
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 360, 480 }, { 360, 640 }, { 360, 1080 }, { 400, 1000 }, { 480, 480 }, { 500, 700 }, { 600, 600 },
+        { 600, 1000 }, { 900, 1000 }, { 1080, 1920 }, { 2160, 3840 }, { 360, 2160 },
+        { 640, 480 }, { 800, 480 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 3840, 2160 }, { 3840, 480 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Every_screen_lays_out_without_overlap_inside_the_window(int width, int height)
+    {
+        var problems = new List<string>();
+        foreach (var (name, game) in ScreenStates.Each((float)width / height))
+            problems.AddRange(LayoutCheck.Problems(game.Scene.Canvas).Select(p => $"{name}: {p}"));
+
+        Assert.True(problems.Count == 0, $"{width}×{height}:\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_walk_finds_the_dialogs_and_the_controls_of_each()
+    {
+        var names = ScreenStates.Each(9f / 16f).Select(s => s.Name).ToList();
+        Assert.Contains("Settings Screen", names);
+        Assert.Contains("Daily Rewards Screen", names);
+        Assert.Contains("Game Over Screen", names);
+        Assert.Contains("help card 6", names);
+
+        var (_, settings) = ScreenStates.Each(9f / 16f).First(s => s.Name == "Settings Screen");
+        var controls = LayoutCheck.VisibleControls(settings.Scene.Canvas).Select(c => c.Path).ToList();
+        Assert.Contains(controls, p => p.EndsWith("/Settings Options", StringComparison.Ordinal));
+        // The game screen lies under the dim layer.
+        Assert.DoesNotContain(controls, p => p.Contains("/Game Screen/", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // a second button at (x, y) beside a 100 × 100 one at the origin; the canvas is 400 × 300
+    [InlineData(50, 50, "overlaps")]
+    [InlineData(99, 0, "overlaps")]
+    [InlineData(350, 250, "leaves the canvas")]
+    [InlineData(-1, 150, "leaves the canvas")]
+    [InlineData(100, 0, null)]
+    [InlineData(0, 100, null)]
+    public void The_check_reports_overlaps_and_controls_off_the_canvas(float x, float y, string? problem)
+    {
+        var host = new HeadlessHost(_ => { });
+        var canvas = host.Scene.Canvas;
+        canvas.SizeDelta = new Vector2(400, 300);
+        Place(canvas.Add(new Button("A")), 0, 0);
+        Place(canvas.Add(new Button("B")), x, y);
+
+        var problems = LayoutCheck.Problems(canvas);
+
+        if (problem is null)
+            Assert.Empty(problems);
+        else
+            Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_dim_layer_covers_what_is_below_it_and_its_panel_must_hold_its_controls()
+    {
+        var host = new HeadlessHost(_ => { });
+        var canvas = host.Scene.Canvas;
+        canvas.SizeDelta = new Vector2(400, 300);
+        Place(canvas.Add(new Button("Under")), 0, 0);
+        var dim = canvas.Add(new Image("Dim") { RaycastTarget = true });
+        dim.Stretch();
+        var panel = dim.Add(new Image("Panel", "panel"));
+        Place(panel, 0, 0);
+        Place(panel.Add(new Button("Inside")), 0, 0).SizeDelta = new Vector2(50, 50);
+        Place(panel.Add(new Button("Sticking Out")), 60, 0);
+
+        var problems = LayoutCheck.Problems(canvas);
+
+        Assert.Equal(["Canvas/Dim/Panel/Sticking Out [60,0 100×100] leaves its panel Canvas/Dim/Panel [0,0 100×100]"], problems);
+    }
+
+    private static UiNode Place(UiNode node, float x, float y)
+    {
+        node.Pivot = new Vector2(0, 1);
+        node.Place(new Vector2(0, 1), new Vector2(x, -y), new Vector2(100, 100));
+        return node;
+    }
+}
