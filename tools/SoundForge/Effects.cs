@@ -14,6 +14,15 @@ internal static class Effects
         return Finish(s, 0.7);
     }
 
+    // A light, dry tick for buttons and switches: higher and shorter than a move, so the two never mix up.
+    public static Synth Click(int rate)
+    {
+        var s = new Synth(rate, 0.07);
+        s.Mix(0, 0.07, Pluck(Hz(96), 70));
+        s.Mix(0, 0.05, Thump(1400, 900, 90), 0.35);
+        return Finish(s, 0.6);
+    }
+
     // A quick rising bell arpeggio.
     public static Synth ClearLine(int rate)
     {

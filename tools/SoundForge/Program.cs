@@ -12,6 +12,7 @@ const int MusicRate = 12000;
 var written = new List<string>
 {
     Wav.Write(Path.Combine(sounds, "Move.wav"), Effects.Move(EffectRate)),
+    Wav.Write(Path.Combine(sounds, "Click.wav"), Effects.Click(EffectRate)),
     Wav.Write(Path.Combine(sounds, "Clear Line.wav"), Effects.ClearLine(EffectRate)),
     Wav.Write(Path.Combine(sounds, "New Level.wav"), Effects.NewLevel(EffectRate)),
     Wav.Write(Path.Combine(sounds, "New Booster.wav"), Effects.NewBooster(EffectRate)),

@@ -57,8 +57,11 @@ public static class GameOverSceneData
         over.DeleteSaves();
         hub.UpdateHighScore();
         if (restart)
+        {
             hub.RestartSession();
-        else
-            hub.ReloadScene();
+            return;
+        }
+        hub.LogMainMenuEvent();
+        hub.ReloadScene();
     }
 }

@@ -29,7 +29,7 @@ public static class GameScreenSceneData
         foreach (var layout in board.Layouts)
             keys.Serve(layout);
 
-        var back = UiKit.TextButton(root, "Menu-Button", TopLeft, Vector2.Zero, new Vector2(200, 100), () => Manager.Use.ReloadScene(), UiKit.PanelColor);
+        var back = UiKit.TextButton(root, "Menu-Button", TopLeft, Vector2.Zero, new Vector2(200, 100), BackToTheMenu, UiKit.PanelColor);
         // Esc in a game goes back to the menu (a taken piece is put down first).
         root.Add(new FocusScope(modal: false, back: back));
         var help = root.Add(new Button("Help Button", "button") { Color = UiKit.PanelColor }).WithShortcuts(MainMenuSceneData.HelpKey);
@@ -124,4 +124,10 @@ public static class GameScreenSceneData
         return (screen, board, marker);
     }
 
+    private static void BackToTheMenu()
+    {
+        var hub = Manager.Use;
+        hub.LogMainMenuEvent();
+        hub.ReloadScene();
+    }
 }

@@ -72,6 +72,7 @@ public static class MainMenuSceneData
         UiKit.BackButton(oops, UiKit.TextButton(oopsPanel, "OK", Bottom, new Vector2(0, 110), new Vector2(360, 120), () => Menu().CloseOops()));
 
         menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText));
+        UiKit.ClickCues(root);
         return menu;
     }
 }

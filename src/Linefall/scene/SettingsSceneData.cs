@@ -46,6 +46,7 @@ public static class SettingsSceneData
             root.SetAsLastSibling();
             screen.SetActive(true);
         };
+        UiKit.ClickCues(root);
         return root;
     }
 

@@ -57,6 +57,16 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>The effect every menu and settings control plays when used.</summary>
+    public const string ClickCue = "Click";
+
+    /// <summary>Gives every button and switch under <paramref name="root"/> the click cue.</summary>
+    public static void ClickCues(UiNode root)
+    {
+        foreach (var button in root.SelfAndDescendants().OfType<Button>().ToList())
+            Audio.SoundManagerComponentUI.On(button, ClickCue);
+    }
+
     public static Button TextButton(UiNode parent, string key, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Rgba? color = null)
     {
         var button = parent.Add(new Button(key, "button") { Color = color ?? AccentColor });

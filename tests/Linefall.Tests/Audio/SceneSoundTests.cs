@@ -19,6 +19,41 @@ public class SceneSoundTests
 
     private static SoundManager Sound(GameHost game) => game.Within(() => SoundManager.Instance!);
 
+    [Theory]
+    [InlineData("Settings Button")]
+    [InlineData("Vibration Toggle")]
+    [InlineData("Music Toggle")]
+    [InlineData("Close")]
+    [InlineData("Feedback")]
+    [InlineData("No")]
+    [InlineData("OK")]
+    public void Menu_and_settings_controls_play_the_click_cue(string control)
+    {
+        var (game, audio) = Start();
+        var button = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>(includeInactive: true).First(b => b.Name == control);
+        // Shown as its panel would be.
+        for (var node = (Linefall.Engine.Scene.SceneObject)button; node is not null; node = node.Parent)
+            node.SetActive(true);
+
+        game.Within(button.Click);
+        game.Advance(0.1);
+
+        var click = Assert.Single(audio.Players, p => p.Group == AudioGroup.Effects);
+        Assert.Equal(("Audio/Sounds/Click", 0.3f), (click.Clip.Path, click.Volume));
+    }
+
+    [Fact]
+    public void Playing_pieces_on_the_board_plays_no_click()
+    {
+        var (game, audio) = Start();
+        game.NewGame();
+        game.Advance(0.5);
+        game.TapCell(game.Cells.First(c => c.HasDomino).Index);
+        game.Advance(0.1);
+
+        Assert.DoesNotContain(audio.Players, p => p.Clip.Path == "Audio/Sounds/Click");
+    }
+
     [Fact]
     public void The_game_starts_the_menu_music_through_the_hub()
     {

@@ -12,7 +12,7 @@ internal sealed class SoundRig
     public const float EffectSeconds = 0.3f;
 
     public static readonly string[] Cues =
-        ["Move", "Clear Line", "New Level", "New Booster", "Dynamite Booster", "Remove Booster", "Undo Booster", "Bomb Booster", "End Game"];
+        ["Move", "Click", "Clear Line", "New Level", "New Booster", "Dynamite Booster", "Remove Booster", "Undo Booster", "Bomb Booster", "End Game"];
 
     public static readonly string[] Tracks = ["Menu", "Gameplay Theme"];
 

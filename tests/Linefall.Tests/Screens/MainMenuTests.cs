@@ -148,6 +148,30 @@ public class MainMenuTests
         Assert.Equal(["ContinueGame", "ProblemWithCache", "NewGame"], events.Events);
     }
 
+    // The game screen's way back, and the end-of-game screen's: both report the trip to the menu.
+    [Theory]
+    [InlineData("Menu-Button", false)]
+    [InlineData("Main-Menu", true)]
+    public void The_controls_back_to_the_menu_send_the_main_menu_event(string control, bool finished)
+    {
+        var (game, events) = Menu();
+        Assert.True(game.LoadBoard(Boards.Patterned(finished ? 48 : 47, 48)));
+        game.Advance(1.05);
+        if (finished)
+        {
+            game.Place(48, Linefall.Board.DominoType.Yellow);
+            game.Advance(1.0);
+        }
+        events.Events.Clear();
+        var button = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().Single(b => b.Name == control);
+
+        game.Within(button.Click);
+
+        Assert.Single(events.Events, e => e == "MainMenu");
+        Assert.False(game.Hub.IsGameSession);
+        Assert.True(MainMenuOf(game).Screens.Root.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("zh-TW", "en-US")]
     [InlineData("en-US", "de-DE")]
