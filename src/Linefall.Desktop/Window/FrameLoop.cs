@@ -130,7 +130,7 @@ internal sealed class FrameLoop
         }
         Raylib.EndDrawing();
         if (++DrawnFrames == 1)
-            _log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start.");
+            _log.Info($"First full frame drawn {StartTime.Milliseconds():0} ms after start.");
     }
 
     private static long ToTicks(long stopwatchTicks) => (long)(stopwatchTicks * (double)FrameClock.TicksPerSecond / Stopwatch.Frequency);

@@ -16,6 +16,9 @@ internal sealed class GameWindow : IDisposable
     public const int MinWidth = 360;
     public const int MinHeight = 480;
 
+    /// <summary>The menu's background colour, which covers most of the first full frame.</summary>
+    private static readonly Color Backdrop = new(Palette.Ink.Red, Palette.Ink.Green, Palette.Ink.Blue, (byte)255);
+
     private readonly string? _placementPath;
     private readonly ILog _log;
     private readonly WindowRequest _request;
@@ -31,7 +34,8 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Open(string title, string? placementPath, WindowRequest request, Task<byte[]> icon, ILog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(Flags);
+        // Hidden until its backdrop is painted: a window that appears black until the first full frame looks broken.
+        Raylib.SetConfigFlags(Flags | ConfigFlags.HiddenWindow);
         var saved = placementPath is null ? null : WindowPlacement.Load(placementPath);
         Raylib.InitWindow(saved?.Width ?? DefaultWidth, saved?.Height ?? DefaultHeight, title);
         // Any further call into the window library would crash on the missing window.
@@ -42,9 +46,10 @@ internal sealed class GameWindow : IDisposable
         var (minWidth, minHeight) = MinimumSize(scale);
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         SetIcon(icon.GetAwaiter().GetResult());
         window.Place(saved, scale);
+        // Only now: the frame pacing would hold each backdrop paint for a frame's time.
+        Raylib.SetTargetFPS(60);
         return window;
     }
 
@@ -162,8 +167,25 @@ internal sealed class GameWindow : IDisposable
                 .FitTo(screenWidth, screenHeight, minWidth, minHeight);
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
+        Show();
         if (_request.Fullscreen ?? saved?.Fullscreen == true)
             ToggleFullscreen();
+    }
+
+    /// <summary>Maps the window with the backdrop in it; GLFW returns once the window is visible.</summary>
+    private void Show()
+    {
+        PaintBackdrop();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        PaintBackdrop();
+        _log.Info($"First frame painted (the backdrop) {StartTime.Milliseconds():0} ms after start.");
+    }
+
+    private static void PaintBackdrop()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Backdrop);
+        Raylib.EndDrawing();
     }
 
     private static unsafe void SetIcon(byte[] pixels)
