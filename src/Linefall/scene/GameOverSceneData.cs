@@ -62,6 +62,7 @@ public static class GameOverSceneData
             return;
         }
         hub.LogMainMenuEvent();
+        over.Close();
         hub.ReloadScene();
     }
 }

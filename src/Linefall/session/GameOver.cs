@@ -65,11 +65,17 @@ public sealed class GameOver : SceneObject, IGameOverHooks
     public void LastChanse()
     {
         IsLastChanse = true;
+        Close();
+        Hub.Hooks.Sound.PlaySound("Dynamite Booster", 0.5f);
+        Hub.GameplayField?.UseDynamite();
+    }
+
+    /// <summary>Puts every end-of-game screen away: going back to the menu does not rebuild the scene.</summary>
+    public void Close()
+    {
         _screens.GameOverScreen.SetActive(false);
         _screens.LastChanseScreen.SetActive(false);
         _screens.NewHighScoreScreen.SetActive(false);
-        Hub.Hooks.Sound.PlaySound("Dynamite Booster", 0.5f);
-        Hub.GameplayField?.UseDynamite();
         IsShowing = false;
     }
 

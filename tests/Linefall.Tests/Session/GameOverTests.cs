@@ -35,6 +35,35 @@ public class GameOverTests
         game.Advance(1.0);
     }
 
+    [Theory]
+    // the ordinary result and the new best, each left through its Menu button once the offer is declined
+    [InlineData(300)]
+    [InlineData(1500)]
+    public void Menu_from_a_result_screen_shows_the_menu_with_no_end_of_game_screen_over_it(int score)
+    {
+        // The real screens this time: no recorder in place of the game screen.
+        var game = new GameHost();
+        game.Store.SetValue(SaveKeys.HighScore, "900");
+        Assert.True(game.LoadBoard(Boards.Patterned(48), score: score));
+        game.Advance(1.05);
+        FillLast(game);
+        var screens = game.Hub.GameOver!.Screens;
+        game.Within(() =>
+        {
+            game.Hub.GameOver!.DeclineLastChance();
+            return 0;
+        });
+        var result = screens.NewHighScoreScreen.ActiveSelf ? screens.NewHighScoreScreen : screens.GameOverScreen;
+        var menuButton = result.SelfAndDescendants().OfType<Linefall.Engine.Ui.Button>().Single(b => b.Name == "Main-Menu");
+
+        game.Click(menuButton);
+        game.Advance(0.5);
+
+        Assert.True(game.Hub.MainMenu!.Screens.Root.ActiveInHierarchy);
+        Assert.False(screens.GameOverScreen.ActiveInHierarchy || screens.NewHighScoreScreen.ActiveInHierarchy || screens.LastChanseScreen.ActiveInHierarchy);
+        Assert.False(game.Hub.GameOver!.IsShowing);
+    }
+
     [Fact]
     public void A_full_board_shows_the_offer_and_the_result_together_and_forgets_the_saves()
     {
