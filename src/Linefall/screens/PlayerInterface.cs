@@ -94,15 +94,18 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
         if (set.Count < _parts.SetImages.Count)
         {
             var label = _parts.SetText[set.Count];
-            label.Text = Hub.countToNextLevel.ToString(CultureInfo.InvariantCulture);
+            label.Text = MovesToNextLevel.ToString(CultureInfo.InvariantCulture);
             label.SetActive(true);
         }
     }
 
+    // The level's own count reads 0 from its last check until the next one: show what is left at the level now.
+    private static int MovesToNextLevel => Math.Max(0, Hub.CurrentLevel * ScoreSheet.PlacementsPerLevel - Hub.TotalCountOfCombination);
+
     public void CheckNextCell()
     {
         foreach (var label in _parts.SetText.Where(l => l.ActiveSelf))
-            label.Text = Hub.countToNextLevel.ToString(CultureInfo.InvariantCulture);
+            label.Text = MovesToNextLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetCurrentScreen(CurrentScreen screen)

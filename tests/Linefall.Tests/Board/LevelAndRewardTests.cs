@@ -55,6 +55,27 @@ public class LevelAndRewardTests
     }
 
     [Theory]
+    // scoring placements → the number shown after the next set (moves to the next level)
+    [InlineData(9, "1")]
+    [InlineData(10, "10")]
+    [InlineData(11, "9")]
+    [InlineData(20, "10")]
+    public void The_preview_shows_the_moves_to_the_next_level_at_once_after_a_rise(int placements, string shown)
+    {
+        var (game, _) = Boards.Start(Boards.Empty);
+        game.Within(() =>
+        {
+            game.Hub.Hooks.Screen = game.Hub.PlayerInterface!;
+            return 0;
+        });
+        for (var n = 0; n < placements; n++)
+            ScoreOnce(game);
+
+        var counts = game.Hub.PlayerInterface!.Parts.SetText.Where(l => l.ActiveSelf).Select(l => l.Text);
+        Assert.Equal([shown], counts);
+    }
+
+    [Theory]
     [InlineData(850, "0", 2, "2")]  // 850 + 1050 = 1900: two steps in one check
     [InlineData(0, "0", 1, "1")]    // 1050
     [InlineData(850, "2", 0, "2")]  // both steps already rewarded before an undo
