@@ -112,8 +112,9 @@ public static class BoardSceneData
         count.Stretch();
         var hand = button.Add(new Image("Hand", "hand"));
         // The fingertip on the button's left half, the hand hanging down to the left, clear of the count badge.
-        hand.Pivot = new Vector2(0.45f, 0.94f);
-        hand.Place(new Vector2(0.3f, 0.45f), Vector2.Zero, new Vector2(110, 110));
+        hand.AnchorMin = new Vector2(-0.15f, -0.2f);
+        hand.AnchorMax = new Vector2(0.5f, 0.45f);
+        hand.SizeDelta = Vector2.Zero;
         button.Add(new BonusComponent(type, button, count, shine, hand, BoosterUsable, BoosterDisabled));
         button.Add(new BonusAnimation(shine));
         return button;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Linefall.Engine.Hosting;
+using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
+using Linefall.Session;
+using Linefall.Tests.Screens;
 
 namespace Linefall.Tests.Layout;
 
@@ -40,6 +43,29 @@ public class ScreenLayoutTests
         // The game screen lies under the dim layer.
         Assert.DoesNotContain(controls, p => p.Contains("/Game Screen/", StringComparison.Ordinal));
     }
+
+    [Theory]
+    // the guided game's turns that point at a booster, in a tall and a wide window
+    [InlineData(4, 9f / 16f)]
+    [InlineData(5, 9f / 16f)]
+    [InlineData(6, 9f / 16f)]
+    [InlineData(5, 16f / 9f)]
+    public void The_guided_games_hand_on_a_booster_leaves_its_count_in_sight(int turn, float aspect)
+    {
+        var game = GuidedGame.AtTurn(turn, GuidedGame.Services() with { Display = new FixedDisplay(aspect) });
+        var shown = Enum.GetValues<BonusType>().Select(t => GuidedGame.Button(game, t).Button)
+            .Where(b => GuidedGame.HandOf(game.Hub.ButtonOf(BonusTypeOf(b))!).ActiveInHierarchy).ToList();
+
+        Assert.NotEmpty(shown);
+        foreach (var button in shown)
+        {
+            var hand = button.FindChild<UiNode>("Hand")!.WorldRect;
+            var badge = button.FindChild<UiNode>("Badge")!.WorldRect;
+            Assert.False(LayoutCheck.Overlap(hand, badge), $"{button.Name}: the hand {hand} covers the count {badge}");
+        }
+    }
+
+    private static BonusType BonusTypeOf(Button button) => Enum.Parse<BonusType>(button.Name["Bonus ".Length..]);
 
     [Theory]
     // a second button at (x, y) beside a 100 × 100 one at the origin; the canvas is 400 × 300
