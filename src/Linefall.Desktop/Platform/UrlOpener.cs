@@ -8,8 +8,15 @@ internal sealed class UrlOpener : IUrlOpener
 {
     private static readonly string[] s_allowedSchemes = ["http", "https", "mailto"];
     private readonly ILog _log;
+    private readonly string? _program;
 
-    public UrlOpener(ILog log) => _log = log;
+    /// <param name="log">Where a link that could not be opened is reported.</param>
+    /// <param name="program">The opener to run instead of the system's (tests).</param>
+    public UrlOpener(ILog log, string? program = null)
+    {
+        _log = log;
+        _program = program;
+    }
 
     /// <summary>Only absolute web and mail links may leave the game; anything else could run a program.</summary>
     public static bool IsAllowed(string? url) =>
@@ -18,28 +25,49 @@ internal sealed class UrlOpener : IUrlOpener
         && s_allowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase)
         && !url.Any(char.IsControl);
 
-    public void Open(string url)
+    public Task<bool> Open(string url)
     {
         if (!IsAllowed(url))
         {
             _log.Warning($"Not opening '{url}': only http, https and mailto links are opened.");
-            return;
+            return Task.FromResult(false);
         }
+        Process? process;
         try
         {
-            using var process = Process.Start(StartInfo(url));
+            process = Process.Start(StartInfo(url, _program));
         }
         catch (Exception e)
         {
             _log.Warning($"Could not open '{url}': {e.Message}");
+            return Task.FromResult(false);
+        }
+        // Shell execute may hand the URL to a program already running and start none.
+        return process is null ? Task.FromResult(true) : Succeeded(process);
+    }
+
+    // The opener's exit code says whether a program took the URL (xdg-open answers 3 when none is set up).
+    private static async Task<bool> Succeeded(Process process)
+    {
+        using (process)
+        {
+            try
+            {
+                await process.WaitForExitAsync().ConfigureAwait(false);
+                return process.ExitCode == 0;
+            }
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
         }
     }
 
-    private static ProcessStartInfo StartInfo(string url)
+    private static ProcessStartInfo StartInfo(string url, string? program)
     {
-        if (OperatingSystem.IsWindows())
+        if (program is null && OperatingSystem.IsWindows())
             return new ProcessStartInfo(url) { UseShellExecute = true };
-        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        var info = new ProcessStartInfo(program ?? (OperatingSystem.IsMacOS() ? "open" : "xdg-open")) { UseShellExecute = false };
         info.ArgumentList.Add(url);
         return info;
     }

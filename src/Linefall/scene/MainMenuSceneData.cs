@@ -71,7 +71,13 @@ public static class MainMenuSceneData
         UiKit.Text(oopsPanel, "Oops-Text", 46, Centre, new Vector2(0, 110), new Vector2(780, 280));
         UiKit.BackButton(oops, UiKit.TextButton(oopsPanel, "OK", Bottom, new Vector2(0, 110), new Vector2(360, 120), () => Menu().CloseOops()));
 
-        menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText));
+        var mailNotice = root.Add(new Image("Mail Notice", "panel") { Color = UiKit.AccentColor });
+        mailNotice.Place(Bottom, new Vector2(0, 160), new Vector2(900, 200));
+        var mailText = UiKit.Plain(mailNotice, "Mail Notice Text", 38, Centre, Vector2.Zero, Vector2.One);
+        mailText.Stretch();
+        mailNotice.SetActive(false);
+
+        menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText) { MailNotice = mailNotice, MailNoticeText = mailText });
         UiKit.ClickCues(root);
         return menu;
     }

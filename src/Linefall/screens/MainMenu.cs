@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Linefall.Analytics;
+using Linefall.Engine.Routines;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
@@ -19,6 +20,9 @@ public sealed class MainMenu : SceneObject
     private readonly List<KeyValuePair<string, string>> m_languages = [];
     private bool m_lastSessionData;
     private bool _newGameAfterOops;
+
+    /// <summary>How long the notice that no mail program opened stays up.</summary>
+    public const double MailNoticeSeconds = 6;
 
     public MainMenu(MainMenuScreens screens) : base("MainMenu") => _screens = screens;
 
@@ -166,7 +170,25 @@ public sealed class MainMenu : SceneObject
         var app = Scene.Services.App;
         var subject = string.Format(CultureInfo.InvariantCulture, "{0} {1} Version {2}", Hub.Hooks.Translate("Feedback"), app.ProductName, app.Version);
         var url = "mailto:" + app.SupportAddress + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL("");
-        Hub.OpenURL(url);
+        StartRoutine(OfferTheAddressIfNoMailProgram(Hub.OpenURL(url), app.SupportAddress));
+    }
+
+    // Without a mail program the link goes nowhere: say so, and put the address where the player can paste it.
+    private IEnumerator<Wait?> OfferTheAddressIfNoMailProgram(Task<bool> opened, string address)
+    {
+        yield return Wait.For(opened);
+        if (opened.IsCompletedSuccessfully && opened.Result)
+            yield break;
+        Scene.Services.Clipboard.SetText(address);
+        Scene.Services.Log.Warning($"No program opened the feedback mail; the address {address} was put on the clipboard.");
+        if (_screens.MailNotice is not { } notice)
+            yield break;
+        if (_screens.MailNoticeText is { } text)
+            text.Text = Hub.Hooks.Translate("Feedback-No-Mail") + "\n" + address;
+        notice.SetAsLastSibling();
+        notice.SetActive(true);
+        yield return Wait.Seconds(MailNoticeSeconds);
+        notice.SetActive(false);
     }
 
     private void ProblemWithCache()
@@ -187,4 +209,9 @@ public sealed class MainMenu : SceneObject
 }
 
 /// <summary>The panels of the main menu.</summary>
-public sealed record MainMenuScreens(UiNode Root, UiNode AreYouSureScreen, UiNode OopsScreen, UiNode NewGamePanel, UiNode ResumeGamePanel, Label CurrentLanguageText);
+public sealed record MainMenuScreens(UiNode Root, UiNode AreYouSureScreen, UiNode OopsScreen, UiNode NewGamePanel, UiNode ResumeGamePanel, Label CurrentLanguageText)
+{
+    /// <summary>The notice that no mail program opened, with the address put on the clipboard.</summary>
+    public UiNode? MailNotice { get; init; }
+    public Label? MailNoticeText { get; init; }
+}

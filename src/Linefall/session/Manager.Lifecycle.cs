@@ -100,7 +100,8 @@ public sealed partial class Manager : IApplicationEvents
 
     public void ReloadSceneInvoke() => Scene.RequestReload();
 
-    public void OpenURL(string url) => Scene.Services.Urls.Open(url);
+    /// <summary>Asks the system to open <paramref name="url"/>; completes with whether a program took it.</summary>
+    public Task<bool> OpenURL(string url) => Scene.Services.Urls.Open(url);
 
     public void LogMainMenuEvent() => Hooks.Analytics.LogEvent(LogType.MainMenu, 0);
 }

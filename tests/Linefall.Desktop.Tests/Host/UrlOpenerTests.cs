@@ -21,4 +21,17 @@ public class UrlOpenerTests
     [InlineData(null, false)]
     public void Only_absolute_web_and_mail_links_leave_the_game(string? url, bool allowed) =>
         Assert.Equal(allowed, UrlOpener.IsAllowed(url));
+
+    // The opener's exit code tells whether a program took the link; an opener that is not there is a failure too.
+    [Theory]
+    [InlineData("true", "mailto:support@example.com", true)]
+    [InlineData("false", "mailto:support@example.com", false)]
+    [InlineData("linefall-no-such-opener", "mailto:support@example.com", false)]
+    [InlineData("true", "file:///etc/passwd", false)]
+    public async Task The_opening_reports_whether_a_program_took_the_link(string program, string url, bool opened)
+    {
+        var opener = new UrlOpener(new Linefall.Engine.Services.GameLog(), program);
+
+        Assert.Equal(opened, await opener.Open(url));
+    }
 }

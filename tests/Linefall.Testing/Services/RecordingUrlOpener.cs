@@ -4,5 +4,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = [];
 
-    public void Open(string url) => Opened.Add(url);
+    /// <summary>Whether a program takes the URLs; false is a machine without a browser or mail client.</summary>
+    public bool Succeeds { get; set; } = true;
+
+    public Task<bool> Open(string url)
+    {
+        Opened.Add(url);
+        return Task.FromResult(Succeeds);
+    }
 }

@@ -203,6 +203,30 @@ public class MainMenuTests
         Assert.Equal("a%2Bb%20c", MainMenu.MyEscapeURL("a+b c"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_a_mail_program_the_player_is_told_and_gets_the_address_on_the_clipboard(bool mailProgram)
+    {
+        var (game, _) = Menu(s =>
+        {
+            ((MemoryTextResources)s.Texts).Add("_Translations/en-US", "Feedback-No-Mail^No mail program opened.<br>The address is on the clipboard:");
+            ((RecordingUrlOpener)s.Urls).Succeeds = mailProgram;
+            s.Clipboard.SetText("before");
+        });
+        var screens = MainMenuOf(game).Screens;
+
+        game.Within(() => MainMenuOf(game).FeedbackForm());
+        game.Advance(0.05);
+
+        Assert.Equal(!mailProgram, screens.MailNotice!.ActiveInHierarchy);
+        Assert.Equal(mailProgram ? "before" : "support@linefall.example", game.Services.Clipboard.GetText());
+        if (!mailProgram)
+            Assert.Equal("No mail program opened.\nThe address is on the clipboard:\nsupport@linefall.example", screens.MailNoticeText!.Text);
+        game.Advance(MainMenu.MailNoticeSeconds);
+        Assert.False(screens.MailNotice.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_restart_starts_the_new_game_without_waiting_for_the_player()
     {
