@@ -1,5 +1,6 @@
 using System.Globalization;
 using Linefall.Analytics;
+using Linefall.Board.Model;
 using Linefall.Session;
 using Linefall.Store;
 
@@ -35,64 +36,62 @@ public sealed partial class Cell
     private void FindCombination()
     {
         var hub = Manager.Use;
-        WaitingNeighboursList.Clear();
-        OsXCheckedNeighbours.Clear();
-        OsYCheckedNeighbours.Clear();
-        OsRightDiagonalNeighbours.Clear();
-        OsLeftDiagonalNeighbours.Clear();
+        if (Grid is not { } grid)
+            return;
+        var lines = grid.Lines;
+        grid.ReadModel().FindLines(m_index, lines);
+        KeepLines(grid, lines);
 
-        WaitingNeighboursList = GetNeighbourscells(default);
-        foreach (var n in WaitingNeighboursList)
+        var score = LineScore.Of(lines);
+        foreach (var axis in LineSet.ScoreOrder)
         {
-            var axis = AxisOf(n);
-            if (axis is null)
+            if (!lines.IsLine(axis))
                 continue;
-            axis.Add(n);
-            FindNeighbourCell(n.cell!.GetNeighbourCell(n.direction), axis);
+            hub.Hooks.Records.LineCleared(lines.Count(axis) + 1);
+            if (lines.Count(axis) < LineSet.BombNeighbours)
+                continue;
+            hub.Hooks.Analytics.LogEvent(LogType.RewardBomb, 0);
+            hub.Hooks.Boosters.AdjustCount(BonusType.Bomb, 1);
         }
-
-        hub.TotalScore += CalculateScore(OsXCheckedNeighbours, OsYCheckedNeighbours, OsLeftDiagonalNeighbours, OsRightDiagonalNeighbours);
+        if (score.Dynamite)
+        {
+            hub.Hooks.Analytics.LogEvent(LogType.RewardDynamite, 0);
+            hub.Hooks.Boosters.AdjustCount(BonusType.Dynamite, 1);
+        }
+        if (score.Scores)
+            hub.TotalCountOfCombination++;
+        hub.TotalScore += score.Points;
         AwardUndo(hub);
 
-        var cleared = false;
-        foreach (var axis in new[] { OsXCheckedNeighbours, OsYCheckedNeighbours, OsRightDiagonalNeighbours, OsLeftDiagonalNeighbours })
+        if (lines.Clears)
         {
-            if (axis.Count < 3)
-                continue;
-            if (!cleared)
+            UnUseThis();
+            ResetThisDomino(true);
+            foreach (var axis in LineSet.ClearOrder)
             {
-                UnUseThis();
-                ResetThisDomino(true);
-                cleared = true;
+                if (lines.IsLine(axis))
+                    DeleteCombination(grid, lines.Cells(axis), m_isGenerate);
             }
-            DeleteCombination(axis, m_isGenerate);
-        }
-        if (cleared)
             hub.Hooks.Sound.PlaySound("Clear Line", 0.5f);
+        }
         hub.Hooks.Screen.UpdateCurrentText(hub.TotalScore);
         Invoke(nameof(CheckLosing), LoseCheckDelay, CheckLosing);
     }
 
-    private List<Neighbour>? AxisOf(Neighbour n)
+    // The last check's runs, as the cell's neighbour lists show them.
+    private void KeepLines(CellGrid grid, LineSet lines)
     {
-        var d = n.direction;
-        if (Directions.Same(d, Directions.Right) || Directions.Same(d, Directions.Left))
-            return OsXCheckedNeighbours;
-        if (Directions.Same(d, Directions.Up) || Directions.Same(d, Directions.Down))
-            return OsYCheckedNeighbours;
-        if (Directions.Same(d, m_vecDownLeft) || Directions.Same(d, m_vecUpRight))
-            return OsRightDiagonalNeighbours;
-        if (Directions.Same(d, m_vecDownRight) || Directions.Same(d, m_vecUpLeft))
-            return OsLeftDiagonalNeighbours;
-        return null;
-    }
+        WaitingNeighboursList.Clear();
+        Fill(OsXCheckedNeighbours, Axis.Row);
+        Fill(OsYCheckedNeighbours, Axis.Column);
+        Fill(OsRightDiagonalNeighbours, Axis.Rising);
+        Fill(OsLeftDiagonalNeighbours, Axis.Falling);
 
-    private static void FindNeighbourCell(Neighbour? neighbour, List<Neighbour> list)
-    {
-        while (neighbour is not null)
+        void Fill(List<Neighbour> list, Axis axis)
         {
-            list.Add(neighbour);
-            neighbour = neighbour.cell?.GetNeighbourCell(neighbour.direction);
+            list.Clear();
+            foreach (var cell in lines.Cells(axis))
+                list.Add(new Neighbour(grid.Cells[cell], default));
         }
     }
 
@@ -108,51 +107,14 @@ public sealed partial class Cell
         store.SetValue(SaveKeys.UndoParam, steps.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static int CalculateScore(List<Neighbour> osXCells, List<Neighbour> osYCells, List<Neighbour> diagLeftCells, List<Neighbour> diagRightCells)
-    {
-        var hub = Manager.Use;
-        var sum = 0;
-        var lines = 0;
-        var longLines = 0;
-        foreach (var list in new[] { osXCells, osYCells, diagLeftCells, diagRightCells })
-        {
-            if (list.Count < 3)
-                continue;
-            sum += list.Count;
-            lines++;
-            hub.Hooks.Records.LineCleared(list.Count + 1);
-            if (list.Count >= 6)
-            {
-                hub.Hooks.Analytics.LogEvent(LogType.RewardBomb, 0);
-                hub.Hooks.Boosters.AdjustCount(BonusType.Bomb, 1);
-            }
-            if (list.Count > 6)
-                longLines++;
-        }
-        if (lines >= 2)
-        {
-            hub.Hooks.Analytics.LogEvent(LogType.RewardDynamite, 0);
-            hub.Hooks.Boosters.AdjustCount(BonusType.Dynamite, 1);
-            if (longLines >= 2)
-            {
-                hub.TotalCountOfCombination++;
-                return ScoreTable.TwoLongLinesPoints;
-            }
-        }
-        if (!ScoreTable.TryGetPoints(sum, out var points))
-            return 0;
-        hub.TotalCountOfCombination++;
-        return points;
-    }
-
-    private static void DeleteCombination(List<Neighbour> neighbours, bool isGenerate)
+    private static void DeleteCombination(CellGrid grid, ReadOnlySpan<int> line, bool isGenerate)
     {
         var hub = Manager.Use;
         hub.Hooks.Sound.VibratePeek();
-        foreach (var n in neighbours)
+        foreach (var index in line)
         {
-            n.cell?.UnUseThis();
-            n.cell?.ResetThisDomino(true);
+            grid.Cells[index].UnUseThis();
+            grid.Cells[index].ResetThisDomino(true);
         }
         if (!isGenerate)
         {

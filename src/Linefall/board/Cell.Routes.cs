@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Session;
 
@@ -10,58 +11,25 @@ public sealed partial class Cell
     public const double FieldCheckDelay = 0.3;
 
     private readonly List<Cell> m_pathList = [];
-    private readonly List<Cell> m_waitingList = [];
-    private readonly List<Cell> m_chekingList = [];
-    private readonly List<Cell> m_currentList = [];
-
-    private static readonly Vector2[] s_straight = [Directions.Up, Directions.Down, Directions.Left, Directions.Right];
 
     /// <summary>The route of the last search started on this cell: this cell first, the piece's cell last.</summary>
     public IReadOnlyList<Cell> PathList => m_pathList;
 
+    /// <summary>Runs the board's wave from this cell's piece: every reached cell is marked used with its count of steps.</summary>
     internal void GenerateCellsMap()
     {
-        m_chekingList.Clear();
-        m_waitingList.Clear();
-        m_waitingList.AddRange(FindCells());
-        while (m_waitingList.Count > 0)
-        {
-            foreach (var waiting in m_waitingList)
-                m_chekingList.AddRange(waiting.FindCells());
-            m_waitingList.Clear();
-            m_waitingList.AddRange(m_chekingList);
-            m_chekingList.Clear();
-        }
-    }
-
-    private List<Cell> FindCells()
-    {
-        var found = new List<Cell>(4);
-        foreach (var d in s_straight)
-        {
-            if (CellFinder(d) is { } cell)
-                found.Add(cell);
-        }
-        CheckThis();
-        return found;
-    }
-
-    private Cell? CellFinder(Vector2 direction)
-    {
-        var hit = AdjacentCell(direction);
-        if (hit is null || hit.IsUsed || hit.HasDomino)
-            return null;
-        hit.IsUsed = true;
-        hit.Counter = Counter + 1;
-        return hit;
-    }
-
-    private void CheckThis()
-    {
-        if (IsUsed)
+        if (Grid is not { } grid)
             return;
-        IsUsed = true;
-        Counter = 0;
+        Span<int> steps = stackalloc int[BoardModel.CellCount];
+        grid.ReadModel().Wave(m_index, steps);
+        var cells = grid.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (steps[i] == BoardModel.Unreached)
+                continue;
+            cells[i].IsUsed = true;
+            cells[i].Counter = steps[i];
+        }
     }
 
     /// <summary>Builds and shows the route from the selected piece to this cell; with <paramref name="isNeed"/> also moves the piece here.</summary>
@@ -70,29 +38,24 @@ public sealed partial class Cell
         if ((HasDomino && !IsUsed) || IsBlocked)
             return;
         m_pathList.Clear();
-        m_currentList.Clear();
-        m_pathList.Add(this);
-        m_currentList.AddRange(FindPath());
-        var c = Counter;
-        while (c >= 1)
+        if (Grid is not { } grid)
+            return;
+        // The route follows the counts the cells hold, over empty cells only.
+        var cells = grid.Cells;
+        Span<int> steps = stackalloc int[BoardModel.CellCount];
+        for (var i = 0; i < cells.Count; i++)
+            steps[i] = cells[i].HasDomino ? BoardModel.Unreached : cells[i].Counter;
+        steps[m_index] = Counter;
+        Span<int> route = stackalloc int[BoardModel.CellCount];
+        var length = BoardModel.Route(steps, m_index, route);
+        if (length == 0)
         {
-            Cell? choice = null;
-            foreach (var candidate in m_currentList)
-            {
-                if (candidate.Counter < c && (choice is null || candidate.Counter < choice.Counter))
-                    choice = candidate;
-            }
-            if (choice is null)
-            {
-                // Stale counts: there is no way back to the piece, so nothing moves.
-                Scene.Services.Log.Error("FATAL ERROR");
-                return;
-            }
-            m_pathList.Add(choice);
-            m_currentList.Clear();
-            m_currentList.AddRange(choice.FindPath());
-            c = choice.Counter;
+            // Stale counts: there is no way back to the piece, so nothing moves.
+            Scene.Services.Log.Error("FATAL ERROR");
+            return;
         }
+        for (var i = 0; i < length; i++)
+            m_pathList.Add(cells[route[i]]);
 
         var hub = Manager.Use;
         hub.CurrentWaypointCount = m_pathList.Count;
@@ -114,17 +77,6 @@ public sealed partial class Cell
         Invoke(nameof(CheckField), FieldCheckDelay, CheckField);
     }
 
-    private List<Cell> FindPath()
-    {
-        var found = new List<Cell>(4);
-        foreach (var d in s_straight)
-        {
-            if (AdjacentCell(d) is { HasDomino: false } cell)
-                found.Add(cell);
-        }
-        return found;
-    }
-
     public void ActivatePath(bool enabled)
     {
         m_pathPart.Color = Manager.TryUse?.GetColorByType() ?? Engine.Ui.Rgba.White;
@@ -138,10 +90,7 @@ public sealed partial class Cell
 
     public void ClearList(bool isNeed)
     {
-        m_chekingList.Clear();
-        m_waitingList.Clear();
         m_pathList.Clear();
-        m_currentList.Clear();
         Manager.Use.Hooks.Field.ClearPaths(isNeed);
     }
 

@@ -1,3 +1,5 @@
+using Linefall.Board.Model;
+
 namespace Linefall.Board;
 
 /// <summary>The square board's cells by index (row order, row 0 at the top), for neighbour lookups.</summary>
@@ -9,6 +11,21 @@ public sealed class CellGrid
 
     public int Size { get; }
     public IReadOnlyList<Cell> Cells => _cells;
+
+    /// <summary>The board model the rules run on, read from the cells by <see cref="ReadModel"/>.</summary>
+    public BoardModel Model { get; } = new();
+
+    /// <summary>The line search's findings, reused by every check.</summary>
+    public LineSet Lines { get; } = new();
+
+    /// <summary>Reads the cells into <see cref="Model"/>: a cell counts with its piece only while it holds it (not while it is taken).</summary>
+    public BoardModel ReadModel()
+    {
+        var model = Model;
+        for (var i = 0; i < BoardModel.CellCount; i++)
+            model[i] = i < _cells.Count && _cells[i].HasDomino ? _cells[i].PieceType : BoardModel.Empty;
+        return model;
+    }
 
     public void Add(Cell cell)
     {
