@@ -33,15 +33,29 @@ internal static class BoosterPainters
         LitFuse(c, new SKPoint(58, 31), new SKPoint(60, 24), new SKPoint(66, 26), new SKPoint(68, 21));
     }
 
+    // What it does: a set of four pieces becomes a set of three.
     public static void Remove(SKCanvas c)
     {
-        c.Save();
-        c.RotateDegrees(-40, 50, 50);
-        using (var handle = Draw.Vertical(new SKRect(46, 40, 54, 80), new SKColor(0xB9, 0x7A, 0x45), new SKColor(0x8A, 0x55, 0x2C)))
-            c.DrawRoundRect(new SKRect(46, 40, 54, 80), 3, 3, handle);
-        using (var head = Draw.Vertical(new SKRect(30, 24, 70, 42), new SKColor(0x9A, 0xA6, 0xBC), new SKColor(0x5E, 0x69, 0x80)))
-            c.DrawRoundRect(new SKRect(30, 24, 70, 42), 4, 4, head);
-        c.Restore();
+        SKColor[] colours = [Palette.Red, Palette.Yellow, Palette.Green, Palette.Purple];
+        for (var i = 0; i < 4; i++)
+        {
+            using var faint = Draw.Fill(colours[i].WithAlpha(i == 3 ? (byte)70 : (byte)150));
+            c.DrawCircle(27 + i * 15.3f, 31, 6.5f, faint);
+        }
+        using (var cross = Draw.Stroke(new SKColor(0xD9, 0x3A, 0x3A), 2.5f))
+        {
+            c.DrawLine(67, 25, 77, 37, cross);
+            c.DrawLine(77, 25, 67, 37, cross);
+        }
+        using (var arrow = Draw.Fill(Palette.Ink.WithAlpha(170)))
+        using (var head = Draw.Polygon(new SKPoint(42, 42), new SKPoint(58, 42), new SKPoint(50, 51)))
+            c.DrawPath(head, arrow);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = 29 + i * 21f;
+            using (var ball = Draw.Radial(new SKPoint(x - 3, 63), 12, [Draw.Lighter(colours[i], 0.3f), Draw.Darker(colours[i], 0.15f)]))
+                c.DrawCircle(x, 66, 9.5f, ball);
+        }
     }
 
     public static void Undo(SKCanvas c)

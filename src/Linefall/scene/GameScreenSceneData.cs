@@ -88,7 +88,8 @@ public static class GameScreenSceneData
         var getPanel = UiKit.Panel(getBonus, "Get Bonus Panel", new Vector2(760, 760));
         UiKit.Text(getPanel, "Get-Bonus-Title", 64, Top, new Vector2(0, -110), new Vector2(700, 120), bold: true);
         var bonusImage = getPanel.Add(new Image("Bonus"));
-        bonusImage.Place(Centre, new Vector2(0, 20), new Vector2(260, 260));
+        bonusImage.Place(Centre, new Vector2(0, 40), new Vector2(220, 220));
+        var bonusName = UiKit.Plain(getPanel, "Bonus Name", 52, Centre, new Vector2(0, -140), new Vector2(700, 80), bold: true);
 
         // On the canvas, not the game screen: a review asked for at start-up shows over the menu.
         var review = UiKit.Overlay(canvas, "Review Prompt");
@@ -113,6 +114,9 @@ public static class GameScreenSceneData
             BonusText = readyText,
             GetBonusScreen = getBonus,
             CurrentGetBonusImage = bonusImage,
+            CurrentGetBonusName = bonusName,
+            // The help cards' titles of the boosters, in booster order.
+            BonusNameKeys = ["Tutorial-Title-3", "Tutorial-Title-4", "Tutorial-Title-5", "Tutorial-Title-6"],
             Bonuses = ["booster-dynamite", "booster-bomb", "booster-remove", "booster-undo"],
             CurrentScoreText = score,
             HighScoreText = highScore,

@@ -186,6 +186,9 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
         ResetChestTimer();
         m_currentBonus = Scene.Services.Random.Range(0, 4);
         _parts.CurrentGetBonusImage.Sprite = _parts.Bonuses[m_currentBonus];
+        // The picture alone left the player guessing which booster it was.
+        if (_parts.CurrentGetBonusName is { } name)
+            name.Text = m_currentBonus < _parts.BonusNameKeys.Count ? Hub.Hooks.Translate(_parts.BonusNameKeys[m_currentBonus]) : "";
         _parts.GetBonusScreen.SetActive(true);
     }
 
@@ -243,6 +246,10 @@ public sealed record GameScreenParts
     public required UiNode BonusText { get; init; }
     public required UiNode GetBonusScreen { get; init; }
     public required Image CurrentGetBonusImage { get; init; }
+    public Label? CurrentGetBonusName { get; init; }
+
+    /// <summary>The text key of each booster's name, indexed like <see cref="Bonuses"/>.</summary>
+    public IReadOnlyList<string> BonusNameKeys { get; init; } = [];
     public required string[] Bonuses { get; init; }
     public required Label CurrentScoreText { get; init; }
     public required Label HighScoreText { get; init; }

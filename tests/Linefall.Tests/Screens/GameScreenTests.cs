@@ -111,6 +111,32 @@ public class GameScreenTests
         Assert.StartsWith("00:4", Screen(game).Parts.CurrentChestTimerText.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    // a few seeds: the chest draws its booster at random
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_chest_names_the_booster_it_gives(int seed)
+    {
+        var services = PlatformServices.InMemory(seed);
+        services.Store.SetInt(SaveKeys.Tutorial, 0);
+        ((MemoryTextResources)services.Texts).Add("_Translations/en-US", File.ReadAllText(Path.Combine(Repository.Assets, "_Translations", "en-US.txt")));
+        var game = new GameHost(services);
+        game.NewGame();
+        var screen = Screen(game);
+        var before = Enum.GetValues<BonusType>().ToDictionary(t => t, t => game.Hub.ButtonOf(t)!.Count);
+
+        game.Within(() =>
+        {
+            screen.ShowGetBonusScreen();
+            var name = screen.Parts.CurrentGetBonusName!.Text;
+            screen.AddBonus();
+            var given = Enum.GetValues<BonusType>().Single(t => game.Hub.ButtonOf(t)!.Count == before[t] + 1);
+            Assert.Equal(given.ToString(), name);
+        });
+    }
+
     [Fact]
     public void Back_to_the_menu_stops_the_chest_from_being_written()
     {
