@@ -29,6 +29,7 @@ internal static class SpriteBook
         ["panel"] = PanelPainters.Panel,
         ["button"] = PanelPainters.Button,
         ["badge"] = PanelPainters.Badge,
+        ["tick"] = (c, a) => PanelPainters.ToggleBadge(c, a, on: true),
         ["chest"] = IconPainters.Icon(PanelPainters.Chest),
         ["icon-settings"] = IconPainters.Icon(IconPainters.Settings),
         ["icon-sound"] = IconPainters.Icon(IconPainters.Sound),

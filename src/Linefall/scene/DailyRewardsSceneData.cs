@@ -28,7 +28,6 @@ public static class DailyRewardsSceneData
 
     public static readonly Rgba TileColor = Rgba.FromHex("#3A4468");
     public static readonly Rgba LockTint = new(0.03f, 0.04f, 0.08f, 0.62f);
-    public static readonly Rgba PickedColor = Rgba.FromHex("#3FB46A");
     public static readonly Rgba ClaimDisabledColor = new(0.42f, 0.44f, 0.5f, 0.85f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -57,10 +56,17 @@ public static class DailyRewardsSceneData
         tiles.Place(Top, new Vector2(0, -480), new Vector2(920, 580));
         var status = UiKit.Plain(panel, "Status", 44, Top, new Vector2(0, -850), new Vector2(900, 90));
         var claim = UiKit.TextButton(panel, "Daily-Rewards-Claim", Bottom, new Vector2(0, 250), new Vector2(600, 130), () => Calendar().ClaimReword());
+        // Today's reward taken, the button says so rather than offering a claim that does nothing.
+        var claimed = UiKit.Text(claim, "Daily-Rewards-Claimed", 44, Centre, Vector2.Zero, Vector2.One, bold: true);
+        claimed.Stretch();
         UiKit.BackButton(screen, UiKit.TextButton(panel, "Daily-Rewards-Close", Bottom, new Vector2(0, 100), new Vector2(600, 110), () => Calendar().Close(), TileColor));
 
         calendar = new DailyRewards(
-            new DailyRewardsScreen(screen, status, claim, tiles, Tile, buttonComponent, UiKit.AccentColor, ClaimDisabledColor),
+            new DailyRewardsScreen(screen, status, claim, tiles, Tile, buttonComponent, UiKit.AccentColor, ClaimDisabledColor)
+            {
+                ClaimText = claim.FindChild<Label>("Daily-Rewards-Claim"),
+                ClaimedText = claimed,
+            },
             Rewards);
         return calendar;
     }
@@ -73,7 +79,7 @@ public static class DailyRewardsSceneData
         var icon = new Image("Reward Icon");
         var counter = new Label("Counter") { FontSize = 38, Bold = true, Color = UiKit.Ink };
         var lockMark = new Image("Lock", "panel") { Color = LockTint };
-        var picked = new Image("Picked", "badge") { Color = PickedColor };
+        var picked = new Image("Picked", "tick");
         var tile = new DailyRewardTile(day, counter, picked, lockMark, shine, icon, RewardIcons, "panel") { Color = TileColor };
 
         tile.Add(shine).Place(Centre, new Vector2(0, -5), new Vector2(210, 210));
@@ -81,8 +87,8 @@ public static class DailyRewardsSceneData
         tile.Add(day).Place(Top, new Vector2(0, -34), new Vector2(200, 50));
         tile.Add(counter).Place(Bottom, new Vector2(0, 34), new Vector2(200, 50));
         tile.Add(lockMark).Stretch();
-        tile.Add(picked).Place(Centre, new Vector2(0, -5), new Vector2(120, 96));
-        picked.Add(new Label("Tick", "\u2713") { FontSize = 64, Bold = true, Color = UiKit.Ink }).Stretch();
+        // A round mark over the booster: the day is collected.
+        tile.Add(picked).Place(Centre, new Vector2(0, -5), new Vector2(110, 110));
         return tile;
     }
 }

@@ -34,6 +34,8 @@ public sealed class DailyRewards : SceneObject
     private readonly List<DailyRewardTile> m_tiles = [];
     private readonly Rgba _claimColor;
     private readonly Rgba _claimDisabledColor;
+    private readonly UiNode? _claimText;
+    private readonly UiNode? _claimedText;
     private readonly int m_maxStreakCount;
     private float m_claimCooldown = DefaultClaimCooldown;
     private float m_claimDeadline = NoDeadline;
@@ -55,6 +57,8 @@ public sealed class DailyRewards : SceneObject
         m_button = screen.MenuButton;
         _claimColor = screen.ClaimColor;
         _claimDisabledColor = screen.ClaimDisabledColor;
+        _claimText = screen.ClaimText;
+        _claimedText = screen.ClaimedText;
         m_rewards = rewards;
         m_maxStreakCount = maxStreakCount;
     }
@@ -278,6 +282,8 @@ public sealed class DailyRewards : SceneObject
     {
         m_claimButton.Interactable = enabled;
         m_claimButton.Color = enabled ? _claimColor : _claimDisabledColor;
+        _claimText?.SetActive(enabled);
+        _claimedText?.SetActive(!enabled);
     }
 
     private void SetScreenShown(bool show)
@@ -288,14 +294,3 @@ public sealed class DailyRewards : SceneObject
         m_dailyRewardsScreen.SetActive(show);
     }
 }
-
-/// <summary>The scene objects of the calendar screen.</summary>
-public sealed record DailyRewardsScreen(
-    UiNode Screen,
-    Label StatusText,
-    Button ClaimButton,
-    UiNode GenerationParent,
-    Func<DailyRewardTile> TileTemplate,
-    DailyRewordsButton MenuButton,
-    Rgba ClaimColor,
-    Rgba ClaimDisabledColor);

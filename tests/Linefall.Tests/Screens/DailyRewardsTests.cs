@@ -120,6 +120,26 @@ public class DailyRewardsTests
     }
 
     [Fact]
+    public void Each_claimed_day_keeps_its_mark_and_the_button_says_claimed_until_the_next_day()
+    {
+        var rig = CalendarRig.Launch();
+        string Caption() => rig.Calendar.ClaimButton.Children.OfType<Label>().Single(l => l.ActiveSelf).Name;
+        Assert.Equal("Daily-Rewards-Claim", Caption());
+
+        var seen = new List<(string Marks, string Caption)>();
+        for (var day = 0; day < 3; day++)
+        {
+            rig.OpenAndClaim();
+            rig.Pass(TimeSpan.FromHours(1));
+            seen.Add((rig.Marks, Caption()));
+            rig.Pass(Day);
+        }
+
+        Assert.Equal([("PL.....", "Daily-Rewards-Claimed"), ("PPL....", "Daily-Rewards-Claimed"), ("PPPL...", "Daily-Rewards-Claimed")], seen);
+        Assert.Equal("Daily-Rewards-Claim", Caption());
+    }
+
+    [Fact]
     public void On_the_first_launch_day_one_glows_unlocked_above_every_other_screen()
     {
         var rig = CalendarRig.Launch();
