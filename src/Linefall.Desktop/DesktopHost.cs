@@ -50,7 +50,8 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
-        using var log = new DesktopLog();
+        // A developer machine keeps the traces; a player's log holds what a player would read.
+        using var log = new DesktopLog { WritesDebug = DevInput.DeveloperToolsRequested() };
         var dataFolder = OpenDataFolder(log);
         using var folderLock = dataFolder is null ? null : DataFolderLock.Take(dataFolder, log);
         if (folderLock is { IsHeldElsewhere: true })

@@ -12,7 +12,8 @@ internal static class DesktopAudio
     /// </summary>
     public static IAudioBackend Open(ILog log, string? assetsRoot = null)
     {
-        Raylib.InitAudioDevice();
+        using (AlsaErrors.Quiet())
+            Raylib.InitAudioDevice();
         var device = Raylib.IsAudioDeviceReady();
         if (!device)
             log.Warning("No audio device could be opened: the game runs without sound.");

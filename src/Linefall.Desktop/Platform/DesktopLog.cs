@@ -16,6 +16,9 @@ internal sealed class DesktopLog : ILog, IDisposable
 
     public string? FilePath { get; private set; }
 
+    /// <summary>Whether developer traces reach stderr and the file; the on-screen console sees them either way.</summary>
+    public bool WritesDebug { get; set; }
+
     /// <summary>Starts writing to <paramref name="path"/>; an old log that grew too large is kept once as .old.</summary>
     public void OpenFile(string path)
     {
@@ -36,6 +39,11 @@ internal sealed class DesktopLog : ILog, IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Debug && !WritesDebug)
+        {
+            MessageLogged?.Invoke(level, message);
+            return;
+        }
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {message}";
         lock (_gate)
         {
@@ -102,6 +110,7 @@ internal sealed class DesktopLog : ILog, IDisposable
     {
         LogLevel.Warning => "WARN ",
         LogLevel.Error => "ERROR",
+        LogLevel.Debug => "DEBUG",
         _ => "INFO ",
     };
 }

@@ -2,6 +2,8 @@ namespace Linefall.Engine.Services;
 
 public enum LogLevel
 {
+    /// <summary>Traces for a developer (the move input, each destroyed cell, each pulse): kept out of a player's log.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -17,6 +19,8 @@ public interface ILog
 
 public static class LogExtensions
 {
+    public static void Debug(this ILog log, string message) => log.Write(LogLevel.Debug, message);
+
     public static void Info(this ILog log, string message) => log.Write(LogLevel.Info, message);
 
     public static void Warning(this ILog log, string message) => log.Write(LogLevel.Warning, message);

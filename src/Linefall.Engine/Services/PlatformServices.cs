@@ -17,6 +17,7 @@ public sealed record PlatformServices
     public required IAnalyticsSink SecondAnalytics { get; init; }
     public required IAudioBackend Audio { get; init; }
     public required IKeyboard Keyboard { get; init; }
+    public IHaptics Haptics { get; init; } = NoHaptics.Instance;
     public required IScreenshots Screenshots { get; init; }
 
     /// <summary>Builds the developer tools into the scene: a development machine's choice, never a player's.</summary>

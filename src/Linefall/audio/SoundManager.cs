@@ -80,14 +80,24 @@ public sealed class SoundManager : SceneObject, ISoundHooks
 
     public void SetMuteSounds(bool mute) => _settings.MuteSounds = mute;
 
-    public void VibratePop() => Vibrate(PopLine);
-
-    public void VibratePeek() => Vibrate(PeekLine);
-
-    private void Vibrate(string line)
+    public void VibratePop()
     {
-        if (SaveData.Use.GetBool(SaveKeys.Vibration, ""))
-            Scene.Services.Log.Info(line);
+        if (Vibrate(PopLine))
+            Scene.Services.Haptics.Pop();
+    }
+
+    public void VibratePeek()
+    {
+        if (Vibrate(PeekLine))
+            Scene.Services.Haptics.Peek();
+    }
+
+    private bool Vibrate(string line)
+    {
+        if (!SaveData.Use.GetBool(SaveKeys.Vibration, ""))
+            return false;
+        Scene.Services.Log.Debug(line);
+        return true;
     }
 
     protected override void OnCreate() => Scene.Instances.TryRegister(this);

@@ -85,7 +85,7 @@ public sealed partial class GameplayField
             yield return Wait.Seconds(DropStepSeconds);
         }
         Hub.CanToNextClick = true;
-        Log.Info("Combo on generation: " + ComboOnGeneration);
+        Log.Debug("Combo on generation: " + ComboOnGeneration);
     }
 
     // A cell destroyed by a rebuild, or filled since the drop began (the selected piece's cell

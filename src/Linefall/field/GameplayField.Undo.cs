@@ -41,7 +41,7 @@ public sealed partial class GameplayField
         var map = stored ? ReadSnapshot(text, "Undo step", SaveKeys.UndoMap, SaveKeys.UnreadableUndoMap) : null;
         if (map is null)
         {
-            Log.Info("Fatal Error in load Undo");
+            Log.Debug("Fatal Error in load Undo");
             return null;
         }
         var hub = Hub;

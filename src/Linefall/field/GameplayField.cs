@@ -122,7 +122,7 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
         m_transform ??= _layout.TransformDefault;
         foreach (var child in m_transform.Children.ToArray())
         {
-            Log.Info("Destroy");
+            Log.Debug("Destroy");
             child.Destroy();
         }
     }

@@ -71,7 +71,7 @@ public sealed partial class NewTutorial
                 Hub.Input.ArmBomb(false);
             return;
         }
-        Scene.Services.Log.Info($"Guided game: {bonus} is not this turn's step.");
+        Scene.Services.Log.Debug($"Guided game: {bonus} is not this turn's step.");
         RestoreTurn();
     }
 

@@ -59,7 +59,8 @@ public sealed class ShirtOption : SceneObject
         }
         if (SettingOf(m_mode) is not { } setting)
             return;
-        if (m_mode == Mode.Vibration && Scene.Services.Display.AspectRatio > MaxVibrationAspect)
+        // Without a motor (a desktop) the switch would do nothing: hidden, its stored value left as it is.
+        if (m_mode == Mode.Vibration && (!Scene.Services.Haptics.IsAvailable || Scene.Services.Display.AspectRatio > MaxVibrationAspect))
             m_toggle.SetActive(false);
         m_toggle.SetIsOnWithoutNotify(SaveData.Use.GetBool(setting.Key, setting.Default) ^ m_inverting);
     }

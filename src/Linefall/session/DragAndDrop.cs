@@ -83,11 +83,11 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         {
             hub.Hooks.Sound.VibratePop();
             cell.GeneratePathMap(false);
-            Log.Info("Is Drag = true");
+            Log.Debug("Is Drag = true");
         }
         else
         {
-            Log.Info("Second Click Up");
+            Log.Debug("Second Click Up");
         }
         hub.Input.PressedEmpty(cell);
     }
@@ -137,7 +137,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
             if (!ReferenceEquals(hub.TargetDragCell, hub.CurrentDragCell))
             {
                 hub.Input.AwaitSecondTap();
-                Log.Info("Its first up must final point");
+                Log.Debug("Its first up must final point");
             }
             return;
         }
@@ -153,14 +153,14 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         {
             if (!MoveTo(hub, target, cell.Index))
                 return;
-            Log.Info("Its second up to find path Map");
+            Log.Debug("Its second up to find path Map");
             EndMove(hub);
             return;
         }
 
         if (hub.IsTutorial)
             hub.Hooks.Tutorial.UpdateData(cell.Index);
-        Log.Info("Click another cell");
+        Log.Debug("Click another cell");
         ReleaseOrigin(hub);
     }
 
@@ -169,12 +169,12 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         var target = hub.TargetDragCell;
         if (ReferenceEquals(target, hub.CurrentDragCell))
         {
-            Log.Info("Fatal Error of Drag & Drop");
+            Log.Debug("Fatal Error of Drag & Drop");
             return;
         }
         if (target is { HasDomino: false })
         {
-            Log.Info("Start draging");
+            Log.Debug("Start draging");
             if (!MoveTo(hub, target, target.Index))
                 return;
             hub.Hooks.Sound.VibratePop();
@@ -183,7 +183,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         }
         if (hub.IsTutorial)
             hub.Hooks.Tutorial.IncreaseTurn(0);
-        Log.Info(target is null ? DragOffBoardLine : "Click idk");
+        Log.Debug(target is null ? DragOffBoardLine : "Click idk");
         ReleaseOrigin(hub);
     }
 

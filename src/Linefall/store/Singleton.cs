@@ -32,11 +32,11 @@ public abstract class Singleton<T> : SceneObject where T : Singleton<T>, new()
             scene.Instances.Set(created);
             // Made on demand, it lives on through reloads with what it holds in memory.
             created.DontDestroyOnLoad();
-            scene.Services.Log.Info($"[Singleton] An instance of '{typeName}' was created: {created}");
+            scene.Services.Log.Debug($"[Singleton] An instance of '{typeName}' was created: {created}");
             return created;
         }
         scene.Instances.Set(found[0]);
-        scene.Services.Log.Info($"[Singleton] Using instance of '{typeName}': {found[0].Name}");
+        scene.Services.Log.Debug($"[Singleton] Using instance of '{typeName}': {found[0].Name}");
         return found[0];
     }
 

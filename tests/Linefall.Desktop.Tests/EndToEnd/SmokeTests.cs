@@ -46,6 +46,23 @@ public sealed class SmokeTests : IDisposable
         Assert.True(dark > frame.Width * frame.Height / 2, $"only {dark} pixels of the frame are dark background");
     }
 
+    // A player's terminal: the start, the data folder, no audio device said once, no traces.
+    [Fact]
+    public void The_log_of_a_short_run_holds_what_a_player_would_read_and_no_traces()
+    {
+        var data = Path.Combine(_data.Path, "data");
+        using var game = GameProcess.Start(_display.Name, data, new Dictionary<string, string> { [HostOptions.SmokeVariable] = "1" });
+
+        Assert.Equal(0, game.WaitForExit(PlaySession.StartTimeout));
+        var terminal = game.Output.Split('\n');
+        _output.WriteLine(game.Output);
+        Assert.DoesNotContain(terminal, l => l.Contains("ALSA lib", StringComparison.Ordinal));
+        Assert.True(terminal.Count(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase)) <= 1);
+        Assert.DoesNotContain(terminal, l => l.Contains(" DEBUG ", StringComparison.Ordinal) || l.Contains("[Singleton]", StringComparison.Ordinal));
+        Assert.Contains(terminal, l => l.Contains(" started", StringComparison.Ordinal) && l.Contains(data, StringComparison.Ordinal));
+        Assert.True(terminal.Length < 20, $"{terminal.Length} lines for a one-second run");
+    }
+
     [Fact]
     public void Left_alone_on_the_menu_the_loop_waits_instead_of_polling()
     {

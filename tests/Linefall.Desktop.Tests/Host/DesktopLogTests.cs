@@ -40,4 +40,29 @@ public sealed class DesktopLogTests
 
         Assert.Contains("ERROR still here", File.ReadAllText(path), StringComparison.Ordinal);
     }
+
+    // Traces reach the file only on a developer's machine; the on-screen console hears them either way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Debug_lines_are_written_only_when_asked_for(bool writesDebug)
+    {
+        using var folder = new Store.TempFolder();
+        var path = Path.Combine(folder.Path, "linefall.log");
+        var stderr = new StringWriter();
+        var told = new List<(LogLevel, string)>();
+        using (var log = new DesktopLog(stderr) { WritesDebug = writesDebug })
+        {
+            log.OpenFile(path);
+            log.MessageLogged += (level, message) => told.Add((level, message));
+            log.Write(LogLevel.Debug, "Destroy");
+            log.Write(LogLevel.Info, "Saved");
+        }
+
+        var file = File.ReadAllText(path);
+        Assert.Equal(writesDebug, file.Contains("DEBUG Destroy", StringComparison.Ordinal));
+        Assert.Equal(writesDebug, stderr.ToString().Contains("Destroy", StringComparison.Ordinal));
+        Assert.Contains("INFO  Saved", file, StringComparison.Ordinal);
+        Assert.Equal([(LogLevel.Debug, "Destroy"), (LogLevel.Info, "Saved")], told);
+    }
 }

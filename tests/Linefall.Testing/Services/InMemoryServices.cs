@@ -24,6 +24,7 @@ public static class InMemoryServices
                 SecondAnalytics = new MemoryAnalyticsSink(),
                 Audio = new MemoryAudio(),
                 Keyboard = new MemoryKeyboard(),
+                Haptics = new RecordingHaptics(),
                 Screenshots = new MemoryScreenshots(),
             };
         }

@@ -26,6 +26,7 @@ public class HapticsTests
         rig.Do(s => s.VibratePeek());
 
         Assert.Equal(pulses ? ["Pop Vibration", "Peek Vibration"] : [], Pulses(rig.Host.Log));
+        Assert.Equal(pulses ? ["pop", "peek"] : [], ((RecordingHaptics)rig.Services.Haptics).Pulses);
     }
 
     [Theory]

@@ -13,7 +13,7 @@ internal sealed class SettingsRig
 {
     public const string FixedEffect = "Audio/Sounds/Move";
 
-    public SettingsRig(string? storedSettings = null, float aspect = 9f / 16f, string version = "1.0.0")
+    public SettingsRig(string? storedSettings = null, float aspect = 9f / 16f, string version = "1.0.0", bool vibrationMotor = true)
     {
         var log = new GameLog();
         Audio = SoundRig.AddAll(new MemoryAudio());
@@ -22,6 +22,7 @@ internal sealed class SettingsRig
             Display = new FixedDisplay(aspect),
             Audio = Audio,
             App = AppFacts.Default with { Version = version },
+            Haptics = vibrationMotor ? new RecordingHaptics() : NoHaptics.Instance,
         };
         if (storedSettings is not null)
             Services.Store.SetString(SaveKeys.Application, storedSettings);

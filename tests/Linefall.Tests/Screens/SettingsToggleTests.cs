@@ -122,20 +122,23 @@ public class SettingsToggleTests
     }
 
     [Theory]
-    [InlineData(1536f / 2048f, false)]
-    [InlineData(1080f / 1920f, true)]
-    [InlineData(0.68f, true)]
-    public void The_vibration_toggle_is_hidden_on_wide_screens_and_the_others_never(float aspect, bool vibrationShown)
+    [InlineData(1536f / 2048f, true, false)]
+    [InlineData(1080f / 1920f, true, true)]
+    [InlineData(0.68f, true, true)]
+    [InlineData(1080f / 1920f, false, false)]
+    [InlineData(16f / 9f, false, false)]
+    public void The_vibration_toggle_is_hidden_on_wide_screens_and_without_a_motor_and_the_others_never(float aspect, bool motor, bool vibrationShown)
     {
-        var rig = new SettingsRig(aspect: aspect);
+        var rig = new SettingsRig(aspect: aspect, vibrationMotor: motor);
 
         rig.Open();
 
         Assert.Equal(vibrationShown, rig.Toggle("Vibration Toggle").ActiveInHierarchy);
         Assert.True(rig.Toggle("Sound-Effects Toggle").ActiveInHierarchy);
         Assert.True(rig.Toggle("Music Toggle").ActiveInHierarchy);
-        // Hidden or not, it still showed the stored setting.
+        // Hidden or not, it still showed the stored setting, and left it as it was.
         Assert.True(rig.Toggle("Vibration Toggle").IsOn);
+        Assert.Equal("true", rig.Store.GetString("vibration", ""));
     }
 
     private static string Key(string toggle) => toggle switch

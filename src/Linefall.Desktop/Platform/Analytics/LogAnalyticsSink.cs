@@ -9,5 +9,6 @@ internal sealed class LogAnalyticsSink : IAnalyticsSink
 
     public LogAnalyticsSink(ILog log) => _log = log;
 
-    public void LogEvent(string name) => _log.Info($"Analytics: {name}");
+    // Kept out of a player's log: the same events are in analytics.jsonl beside it.
+    public void LogEvent(string name) => _log.Debug($"Analytics: {name}");
 }
