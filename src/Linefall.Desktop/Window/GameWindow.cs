@@ -127,14 +127,7 @@ internal sealed class GameWindow : IDisposable
     private static (int Width, int Height) MinimumSize(float scale)
     {
         var (screenWidth, screenHeight) = MonitorSize();
-        var width = (int)(MinWidth * scale);
-        var height = (int)(MinHeight * scale);
-        if (screenWidth > 0 && screenHeight > 0)
-        {
-            width = Math.Min(width, screenWidth / 2);
-            height = Math.Min(height, screenHeight / 2);
-        }
-        return (width, height);
+        return WindowPlacement.Minimum(screenWidth, screenHeight, scale, MinWidth, MinHeight);
     }
 
     private static (int Width, int Height) MonitorSize()
@@ -154,12 +147,7 @@ internal sealed class GameWindow : IDisposable
         }
         else
         {
-            // A portrait window that fits a small screen too.
-            var height = (int)(DefaultHeight * scale);
-            if (screenHeight > 0)
-                height = Math.Min(height, (int)(screenHeight * 0.9));
-            var width = height * DefaultWidth / DefaultHeight;
-            placement = new WindowPlacement((screenWidth - width) / 2, (screenHeight - height) / 2, width, height)
+            placement = WindowPlacement.Default(screenWidth, screenHeight, scale, DefaultWidth, DefaultHeight)
                 .FitTo(screenWidth, screenHeight, minWidth, minHeight);
         }
         if (_request is { Width: { } askedWidth, Height: { } askedHeight })

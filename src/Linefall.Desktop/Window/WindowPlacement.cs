@@ -21,6 +21,37 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
         return this with { X = x, Y = y, Width = width, Height = height };
     }
 
+    /// <summary>
+    /// The first window on a screen: portrait, the default size in units, but no more than 85 % of the
+    /// screen's height (its panels and the title bar need the rest), centred.
+    /// </summary>
+    public static WindowPlacement Default(int screenWidth, int screenHeight, float scale, int width, int height)
+    {
+        var h = (int)(height * scale);
+        if (screenHeight > 0)
+            h = Math.Min(h, (int)(screenHeight * 0.85));
+        var w = h * width / height;
+        if (screenWidth > 0 && w > screenWidth * 0.9)
+        {
+            w = (int)(screenWidth * 0.9);
+            h = w * height / width;
+        }
+        return new WindowPlacement(Math.Max(0, (screenWidth - w) / 2), Math.Max(0, (screenHeight - h) / 2), w, h);
+    }
+
+    /// <summary>The smallest window in pixels: the minimum in units, but never more than half of a small screen.</summary>
+    public static (int Width, int Height) Minimum(int screenWidth, int screenHeight, float scale, int width, int height)
+    {
+        var w = (int)(width * scale);
+        var h = (int)(height * scale);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            w = Math.Min(w, screenWidth / 2);
+            h = Math.Min(h, screenHeight / 2);
+        }
+        return (w, h);
+    }
+
     public static WindowPlacement? Load(string path)
     {
         try

@@ -23,6 +23,30 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(new WindowPlacement(ex, ey, ew, eh), fitted);
     }
 
+    [Theory]
+    // screen, content scale → the first window (the default is 600 × 1000 units, the minimum 360 × 480)
+    [InlineData(1920, 1080, 1f, 550, 918)]
+    [InlineData(1366, 768, 1f, 391, 652)]
+    [InlineData(1280, 720, 1f, 367, 612)]
+    [InlineData(3840, 2160, 2f, 1101, 1836)]
+    [InlineData(2560, 1440, 1f, 600, 1000)]
+    [InlineData(1080, 1920, 1f, 600, 1000)]
+    [InlineData(800, 480, 1f, 360, 408)]
+    [InlineData(0, 0, 1f, 600, 1000)]
+    public void The_first_window_is_portrait_and_fits_the_screen_it_opens_on(int screenWidth, int screenHeight, float scale, int width, int height)
+    {
+        var (minWidth, minHeight) = WindowPlacement.Minimum(screenWidth, screenHeight, scale, GameWindow.MinWidth, GameWindow.MinHeight);
+        var placed = WindowPlacement.Default(screenWidth, screenHeight, scale, GameWindow.DefaultWidth, GameWindow.DefaultHeight)
+            .FitTo(screenWidth, screenHeight, minWidth, minHeight);
+
+        Assert.Equal((width, height), (placed.Width, placed.Height));
+        if (screenWidth > 0)
+        {
+            Assert.InRange(placed.X, 0, screenWidth - placed.Width);
+            Assert.InRange(placed.Y, 0, screenHeight - placed.Height);
+        }
+    }
+
     [Fact]
     public void Survives_a_save_and_a_load()
     {
