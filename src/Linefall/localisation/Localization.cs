@@ -11,6 +11,8 @@ public sealed class Localization : ITranslationHooks
 {
     public const string ResourcePath = "_Translations/{0}";
 
+    private static readonly System.Text.CompositeFormat s_resourcePath = System.Text.CompositeFormat.Parse(ResourcePath);
+
     private Dictionary<string, string>? m_data;
     private bool m_overrideApplied;
 
@@ -40,7 +42,7 @@ public sealed class Localization : ITranslationHooks
         }
         m_data = [];
         var code = store.GetString(SaveKeys.Language, LanguageCodes.Default);
-        var text = store.Scene.Services.Texts.Load(string.Format(System.Globalization.CultureInfo.InvariantCulture, ResourcePath, code));
+        var text = store.Scene.Services.Texts.Load(string.Format(System.Globalization.CultureInfo.InvariantCulture, s_resourcePath, code));
         if (text is not null)
             Parse(text, m_data);
         onUpdateLocalization?.Invoke();

@@ -9,6 +9,8 @@ public sealed class CurrentVersion : SceneObject
 {
     public const string Format = "v. {0}";
 
+    private static readonly System.Text.CompositeFormat s_format = System.Text.CompositeFormat.Parse(Format);
+
     private Label? m_text;
 
     public CurrentVersion() : base("CurrentVersion") { }
@@ -19,6 +21,6 @@ public sealed class CurrentVersion : SceneObject
             return;
         m_text = Parent as Label;
         if (m_text is not null)
-            m_text.Text = string.Format(CultureInfo.InvariantCulture, Format, Scene.Services.App.Version);
+            m_text.Text = string.Format(CultureInfo.InvariantCulture, s_format, Scene.Services.App.Version);
     }
 }

@@ -41,7 +41,7 @@ public sealed class StoreCrashTests : IDisposable
             var store = _folder.Open(log);
 
             Assert.True(log.Lines.Count == 0, $"round {round}: {string.Join("; ", log.Messages)}; writer said: {stderr}");
-            Assert.DoesNotContain(_folder.FileNames, n => n.Contains(".corrupt") || n.EndsWith(".tmp"));
+            Assert.DoesNotContain(_folder.FileNames, n => n.Contains(".corrupt") || n.EndsWith(".tmp", StringComparison.Ordinal));
             var generation = WholeGeneration(store, round);
             Assert.True(generation >= Math.Max(floor, lastCommitted),
                 $"round {round}: the file holds generation {generation}, but {Math.Max(floor, lastCommitted)} was committed");
@@ -56,7 +56,7 @@ public sealed class StoreCrashTests : IDisposable
     /// The newest generation all keys carry. The writer sets the keys in order, so a file caught between two
     /// commits holds generation n in the first keys and n - 1 in the rest; anything else is a torn state.
     /// </summary>
-    private static int WholeGeneration(IKeyValueStore store, int round)
+    private static int WholeGeneration(Linefall.Desktop.Platform.FileKeyValueStore store, int round)
     {
         var values = Writer.GenerationKeys.Select(key => key == "gen.text" ? TextGeneration(store.GetString(key), round) : store.GetInt(key)).ToArray();
         var newest = values[0];
@@ -69,7 +69,7 @@ public sealed class StoreCrashTests : IDisposable
     {
         if (text.Length == 0)
             return 0;
-        var n = int.Parse(text[..text.IndexOf('|', StringComparison.Ordinal)]);
+        var n = int.Parse(text[..text.IndexOf('|', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(text == Writer.GenerationText(n), $"round {round}: the text of generation {n} is damaged ({text.Length} chars)");
         return n;
     }
@@ -120,7 +120,7 @@ public sealed class StoreCrashTests : IDisposable
         }
 
         // Every line the writer printed came after its commit reached the file, even those read after the kill.
-        var committed = lines.Where(l => l.StartsWith("committed ", StringComparison.Ordinal)).Select(l => int.Parse(l["committed ".Length..])).ToList();
+        var committed = lines.Where(l => l.StartsWith("committed ", StringComparison.Ordinal)).Select(l => int.Parse(l["committed ".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
         return (committed, string.Join(" ", stderr));
     }
 

@@ -19,7 +19,7 @@ public sealed partial class SoakGame
     private const double SettleTimeout = 10;
 
     private readonly int _seed;
-    private readonly IRandom _bot;
+    private readonly SeededRandom _bot;
     private readonly GameHost _game;
     private readonly List<Violation> _violations = [];
     private int _step;

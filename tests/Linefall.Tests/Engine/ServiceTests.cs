@@ -16,11 +16,11 @@ public class ServiceTests
     {
         var store = new KeyValueEntries(new GameLog());
         if (stored.StartsWith("int:", StringComparison.Ordinal))
-            store.SetInt("best", int.Parse(stored[4..]));
+            store.SetInt("best", int.Parse(stored[4..], System.Globalization.CultureInfo.InvariantCulture));
         else if (stored.StartsWith("text:", StringComparison.Ordinal))
             store.SetString("best", stored[5..]);
 
-        var answer = readAs == "int" ? store.GetInt("best", -1).ToString() : store.GetString("best", "fallback");
+        var answer = readAs == "int" ? store.GetInt("best", -1).ToString(System.Globalization.CultureInfo.InvariantCulture) : store.GetString("best", "fallback");
 
         Assert.Equal(expected, answer);
         Assert.Equal(stored != "", store.HasKey("best"));
