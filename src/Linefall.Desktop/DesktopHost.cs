@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Linefall.Desktop.Art;
 using Linefall.Desktop.Input;
 using Linefall.Desktop.Platform;
@@ -88,6 +89,13 @@ internal sealed class DesktopHost
         log.Info($"Linefall {services.App.Version} started; language {services.App.SystemLanguage}; window {window.Size.X}×{window.Size.Y}"
             + $" at {window.PixelScale:0.##} pixels per unit; data in {dataFolder ?? "(none)"}.");
 
+        // SIGUSR1 asks for the counts so far (the start-up harness measures CPU per drawn frame with them).
+        using var counts = !OperatingSystem.IsLinux() ? null
+            : PosixSignalRegistration.Create((PosixSignal)10, c =>
+            {
+                c.Cancel = true;
+                log.Info($"{loop.DrawnFrames} drawn frames in {loop.Passes} loop passes so far.");
+            });
         loop.Run(_options.SmokeSeconds);
 
         events.Quit(runner.Scene, quit.Reason);
