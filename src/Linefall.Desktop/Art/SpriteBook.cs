@@ -21,6 +21,8 @@ internal static class SpriteBook
         ["path-mark"] = BoardPainters.PathMark,
         ["target-marker"] = BoardPainters.TargetMarker,
         ["booster-glow"] = BoardPainters.Glow,
+        ["spark"] = MotionPainters.Spark,
+        ["burst"] = MotionPainters.Burst,
         ["booster-dynamite"] = BoosterPainters.With(BoosterPainters.Dynamite),
         ["booster-bomb"] = BoosterPainters.With(BoosterPainters.Bomb),
         ["booster-remove"] = BoosterPainters.With(BoosterPainters.Remove),

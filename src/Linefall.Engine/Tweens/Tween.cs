@@ -2,7 +2,7 @@ using Linefall.Engine.Time;
 
 namespace Linefall.Engine.Tweens;
 
-/// <summary>A value animation from the target's value at its start to a goal, eased out.</summary>
+/// <summary>A value animation from the target's value at its start to a goal, eased out (or even, when linear).</summary>
 public sealed class Tween
 {
     private readonly Action<float> _apply;
@@ -10,9 +10,11 @@ public sealed class Tween
     private readonly float _to;
     private readonly long _startTicks;
     private readonly long _durationTicks;
+    private readonly bool _linear;
 
-    internal Tween(object target, string property, float from, float to, float duration, long startTicks, Action<float> apply)
+    internal Tween(object target, string property, float from, float to, float duration, long startTicks, Action<float> apply, bool linear = false)
     {
+        _linear = linear;
         Target = target;
         Property = property;
         _from = from;
@@ -40,7 +42,7 @@ public sealed class Tween
         var elapsedTicks = Math.Clamp(nowTicks - _startTicks, 0, _durationTicks);
         Elapsed = (float)elapsedTicks / FrameClock.TicksPerSecond;
         var t = _durationTicks <= 0 ? 1 : (float)elapsedTicks / _durationTicks;
-        var eased = 1 - (1 - t) * (1 - t);
+        var eased = _linear ? t : 1 - (1 - t) * (1 - t);
         _apply(t >= 1 ? _to : _from + (_to - _from) * eased);
         if (t >= 1)
             IsDone = true;

@@ -34,6 +34,26 @@ public sealed class TweenRunner
         return Start(node, "position", 0, 1, duration, t => node.AnchoredPosition = Vector2.Lerp(from, to, t));
     }
 
+    /// <summary>
+    /// Runs <paramref name="apply"/> with the progress from 0 to 1 over <paramref name="seconds"/> (1 at once
+    /// for none), for motion that is more than one property; it keeps the frame loop awake like any tween.
+    /// </summary>
+    public Tween? Progress(object target, string name, float seconds, Action<float> apply, bool linear = true)
+    {
+        if (seconds <= 0)
+        {
+            apply(1);
+            return null;
+        }
+        var tween = new Tween(target, name, 0, 1, seconds, _scene.Clock.NowTicks, apply, linear);
+        _tweens.Add(tween);
+        _scene.MarkDirty();
+        return tween;
+    }
+
+    /// <summary>Whether anything is animating, so that the frame loop must keep drawing.</summary>
+    public bool IsAnimating => _tweens.Count > 0;
+
     public void CancelAll(object target) => _tweens.RemoveAll(t => ReferenceEquals(t.Target, target));
 
     internal void Update(long frameEndTicks)

@@ -19,6 +19,9 @@ public sealed class PointerRouter
     public bool IsDown { get; private set; }
     public Vector2 Position { get; private set; }
 
+    /// <summary>How many presses there have been, so that a running animation can give way to the next one.</summary>
+    public int Presses { get; private set; }
+
     public void MoveTo(Vector2 position)
     {
         if (position != Position)
@@ -57,6 +60,7 @@ public sealed class PointerRouter
     public void PressOn(Vector2 position, UiNode? receiver)
     {
         IsDown = true;
+        Presses++;
         Pressed = receiver;
         if (receiver is not null && receiver.ActiveInHierarchy)
             Deliver(receiver, h => h.OnPointerDown(new PointerEvent(position, Hovered)));

@@ -65,6 +65,7 @@ public sealed partial class Cell
 
         if (lines.Clears)
         {
+            ShowCleared(hub, grid, lines, score.Points);
             UnUseThis();
             ResetThisDomino(true);
             foreach (var axis in LineSet.ClearOrder)
@@ -76,6 +77,23 @@ public sealed partial class Cell
         }
         hub.Hooks.Screen.UpdateCurrentText(hub.TotalScore);
         Invoke(nameof(CheckLosing), LoseCheckDelay, CheckLosing);
+    }
+
+    // The motion is told the pieces while they are still on the board.
+    private void ShowCleared(Manager hub, CellGrid grid, LineSet lines, int points)
+    {
+        var cells = new List<Cell> { this };
+        foreach (var axis in LineSet.ClearOrder)
+        {
+            if (!lines.IsLine(axis))
+                continue;
+            foreach (var index in lines.Cells(axis))
+            {
+                if (!cells.Contains(grid.Cells[index]))
+                    cells.Add(grid.Cells[index]);
+            }
+        }
+        hub.Hooks.Motion.LinesCleared(cells, points);
     }
 
     // The last check's runs, as the cell's neighbour lists show them.

@@ -74,6 +74,7 @@ public sealed partial class Cell
         AddDomino(m_domino.Data, false, false);
         origin.ResetThisDomino(false);
         hub.Hooks.Field.ClearPaths(true);
+        hub.Hooks.Motion.PieceMoved(m_pathList);
         Invoke(nameof(CheckField), FieldCheckDelay, CheckField);
     }
 

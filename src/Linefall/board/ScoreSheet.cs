@@ -62,6 +62,7 @@ public sealed class ScoreSheet
             return;
         _hooks.Sound.PlaySound("New Level", 0.5f);
         CurrentLevel = level + 1;
+        _hooks.Motion.LevelReached(CurrentLevel);
         NextCellsCount = NextCellsCount + 1;
         _hooks.Analytics.LogEvent(LogType.Level, CurrentLevel);
         _hooks.Field.ResetNextCells();

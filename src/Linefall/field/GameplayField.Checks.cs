@@ -97,12 +97,17 @@ public sealed partial class GameplayField
             return;
         }
         var k = Math.Min(DynamitePieces, m_hasDominosCells.Count);
+        var blown = new List<Cell>(k);
         for (var i = 0; i < k; i++)
         {
             var r = Scene.Services.Random.Range(0, m_hasDominosCells.Count);
-            m_hasDominosCells[r].ResetThisDomino(true);
+            blown.Add(m_hasDominosCells[r]);
             m_hasDominosCells.RemoveAt(r);
         }
+        // The same cells in the same order as before; the blast is shown while their pieces are still there.
+        Hub.Hooks.Motion.Blast(blown);
+        foreach (var cell in blown)
+            cell.ResetThisDomino(true);
         CheckCountOfDominos();
     }
 }

@@ -8,7 +8,8 @@ namespace Linefall.Scene;
 /// <summary>The template every board cell is made from: tile, route mark, piece, and the unreachable overlay.</summary>
 public static class CellTemplate
 {
-    public static readonly Rgba SelectedTint = new(0.75f, 0.75f, 0.75f, 1f);
+    // Warm, not dark: a darkened piece reads as one that cannot be used. The lift shows the selection.
+    public static readonly Rgba SelectedTint = new(1f, 0.96f, 0.82f, 1f);
 
     public static Cell Create()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Linefall.Engine.Ui;
 using Linefall.Field;
 using Linefall.Screens;
+using Linefall.Screens.Motion;
 using Linefall.Session;
 
 namespace Linefall.Scene;
@@ -23,9 +24,11 @@ public static class GameScreenSceneData
         var root = canvas.Add(new UiNode("Game Screen")).Stretch();
         var board = BoardSceneData.Build(root);
         var marker = BoardSceneData.TargetMarker(root);
+        var motion = root.Add(new UiNode("Board Motion Layer")).Stretch();
         var cursor = root.Add(new Image("Keyboard Cursor", "target-marker") { Color = new Rgba(1, 1, 1, 0.9f) });
         cursor.AnchorMin = cursor.AnchorMax = new Vector2(0, 1);
         var keys = root.Add(new KeyboardPlay(cursor));
+        root.Add(new BoardMotion(motion, root.FindChild<UiNode>("Board")!, cursor));
         foreach (var layout in board.Layouts)
             keys.Serve(layout);
 

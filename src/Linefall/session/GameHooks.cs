@@ -22,6 +22,7 @@ public sealed class GameHooks
     public IGameOverHooks GameOver { get; set; } = NoGameOverHooks.Instance;
     public ITranslationHooks Translation { get; set; } = NoTranslationHooks.Instance;
     public IRecordsHooks Records { get; set; } = NoRecordsHooks.Instance;
+    public IMotionHooks Motion { get; set; } = NoMotionHooks.Instance;
 
     /// <summary>The translation of a key of the interface texts.</summary>
     public string Translate(string key) => Translation.Translate("Interface", key);

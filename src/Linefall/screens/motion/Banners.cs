@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using Linefall.Engine.Ui;
+using Linefall.Engine.Scene;
+
+namespace Linefall.Screens.Motion;
+
+/// <summary>
+/// The level-up banner over the board, and the armed Bomb: its picture on the pointer (or on the
+/// keyboard's cursor) and a line that says to pick a piece.
+/// </summary>
+public sealed class Banners
+{
+    public const string BombHintKey = "Bomb-Hint";
+
+    private static readonly Rgba BannerColor = Rgba.FromHex("#4C8DF6");
+    private static readonly Rgba HintColor = Rgba.FromHex("#2B3350");
+
+    private readonly MotionLayer _layer;
+    private readonly UiNode _board;
+    private Image? _bomb;
+    private Image? _hint;
+    private Label? _hintText;
+    private Vector2 _aimedAt = new(float.NaN);
+
+    public Banners(MotionLayer layer, UiNode board)
+    {
+        _layer = layer;
+        _board = board;
+    }
+
+    public bool BombShown => _bomb is not null;
+
+    public void LevelUp(GameScene scene, int level, string caption, MotionTimes times)
+    {
+        if (times.BannerSeconds <= 0)
+            return;
+        var scale = _layer.Root.WorldTransform.Scale;
+        var board = BoardRect();
+        var centre = new Vector2(board.Center.X, board.Y + board.Height * 0.3f);
+        var size = new Vector2(760, 220) * scale;
+        var plate = _layer.Image("button", BannerColor);
+        _layer.Cover(plate, centre, size);
+        var text = _layer.Label(string.Format(CultureInfo.InvariantCulture, "{0} {1}", caption, level), 110, Rgba.White);
+        _layer.Cover(text, centre, size);
+        // After the line that earned it has flashed away.
+        var wait = times.FlashSeconds + times.VanishSeconds;
+        var total = wait + times.BannerSeconds;
+        plate.Opacity = text.Opacity = 0;
+        scene.Tweens.Progress(plate, "level", total, progress =>
+        {
+            var t = (progress * total - wait) / times.BannerSeconds;
+            if (t < 0)
+                return;
+            // In with a small overshoot, a moment to read, then away.
+            var grow = MathF.Min(1, t / 0.15f);
+            var s = t < 0.15f ? 0.5f + 0.6f * grow : t < 0.22f ? 1.1f - (t - 0.15f) / 0.07f * 0.1f : 1;
+            var alpha = t < 0.8f ? 1 : 1 - (t - 0.8f) / 0.2f;
+            plate.Scale = text.Scale = s;
+            plate.Opacity = text.Opacity = alpha;
+            if (t >= 1)
+            {
+                _layer.Give(plate);
+                _layer.Give(text);
+            }
+        });
+    }
+
+    /// <summary>Shows or moves the armed Bomb each frame; <paramref name="keyCursor"/> is the keyboard's cell when it steers.</summary>
+    public void FollowBomb(bool armed, Vector2 pointer, Vector2? keyCursor, string hint)
+    {
+        if (!armed)
+        {
+            HideBomb();
+            return;
+        }
+        var scale = _layer.Root.WorldTransform.Scale;
+        if (_bomb is null)
+        {
+            var board = BoardRect();
+            _hint = _layer.Image("panel", HintColor.WithAlpha(0.92f));
+            // In the gap over the board, clear of the preview's caption and the chest's timer.
+            _layer.Cover(_hint, new Vector2(board.Center.X, board.Y - 36 * scale), new Vector2(600, 64) * scale);
+            _hintText = _layer.Label(hint, 36, Rgba.White);
+            _layer.Cover(_hintText, _hint.WorldRect);
+            _bomb = _layer.Image("booster-bomb", Rgba.White);
+            _aimedAt = new Vector2(float.NaN);
+        }
+        _hintText!.Text = hint;
+        // Beside the pointer's tip, so that the piece under it stays in sight; on the cursor's cell for the keyboard.
+        var at = keyCursor ?? pointer + new Vector2(48, 48) * scale;
+        if (at == _aimedAt)
+            return;
+        _aimedAt = at;
+        _layer.Cover(_bomb, at, new Vector2(96, 96) * scale);
+    }
+
+    private void HideBomb()
+    {
+        if (_bomb is null)
+            return;
+        _layer.Give(_bomb);
+        _layer.Give(_hint!);
+        _layer.Give(_hintText!);
+        _bomb = null;
+        _hint = null;
+        _hintText = null;
+    }
+
+    private RectF BoardRect()
+    {
+        foreach (var child in _board.Children)
+        {
+            if (child is GridLayout { ActiveSelf: true } grid && grid.Columns == 7)
+                return grid.WorldRect;
+        }
+        return _board.WorldRect;
+    }
+}

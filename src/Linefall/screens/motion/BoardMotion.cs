@@ -1,0 +1,72 @@
+using Linefall.Board;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+using Linefall.Session;
+
+namespace Linefall.Screens.Motion;
+
+/// <summary>
+/// The board in motion: the taken piece lifted, a move's travel, cleared lines flashing with their
+/// points, blasts, the level-up banner and the armed Bomb on the pointer. It draws only on its own
+/// layer and asks the move input what is taken or armed; everything runs as tweens, so the frame
+/// loop stays awake exactly while something moves.
+/// </summary>
+public sealed class BoardMotion : SceneObject, IMotionHooks
+{
+    private readonly MotionLayer _layer;
+    private readonly PieceTravel _travel;
+    private readonly BoardEffects _effects;
+    private readonly Banners _banners;
+    private readonly UiNode _cursor;
+
+    public BoardMotion(UiNode layer, UiNode board, UiNode keyboardCursor) : base("Board Motion")
+    {
+        _layer = new MotionLayer(layer);
+        _travel = new PieceTravel(_layer);
+        _effects = new BoardEffects(_layer);
+        _banners = new Banners(_layer, board);
+        _cursor = keyboardCursor;
+    }
+
+    public MotionTimes Times { get; set; } = MotionTimes.Normal;
+
+    public bool Reduced
+    {
+        get => ReferenceEquals(Times, MotionTimes.Reduced);
+        set => Times = value ? MotionTimes.Reduced : MotionTimes.Normal;
+    }
+
+    public PieceTravel Travel => _travel;
+    public bool BombShown => _banners.BombShown;
+
+    protected override void OnCreate() => Manager.Use.Hooks.Motion = this;
+
+    protected override void OnDestroy()
+    {
+        if (Manager.TryUse is { } hub && ReferenceEquals(hub.Hooks.Motion, this))
+            hub.Hooks.Motion = NoMotionHooks.Instance;
+    }
+
+    protected override void OnDisable()
+    {
+        _travel.Land();
+        _banners.FollowBomb(false, default, null, "");
+    }
+
+    protected override void LateUpdate(float deltaSeconds)
+    {
+        var hub = Manager.Use;
+        _travel.Follow(Scene, hub.Input);
+        var keyCursor = _cursor.ActiveInHierarchy ? _cursor.WorldPivot : (System.Numerics.Vector2?)null;
+        _banners.FollowBomb(hub.Input.BombArmed, Scene.Pointer.Position, keyCursor, hub.Hooks.Translate(Banners.BombHintKey));
+    }
+
+    public void PieceMoved(IReadOnlyList<Cell> route) => _travel.Start(route, Times, Scene);
+
+    public void LinesCleared(IReadOnlyList<Cell> cells, int points) => _effects.Flash(Scene, cells, points, Times);
+
+    public void Blast(IReadOnlyList<Cell> cells) => _effects.Blast(Scene, cells, Times);
+
+    public void LevelReached(int level) =>
+        _banners.LevelUp(Scene, level, Manager.Use.Hooks.Translate("Current-Level-Text"), Times);
+}
