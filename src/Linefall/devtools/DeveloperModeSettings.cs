@@ -32,7 +32,8 @@ public sealed class DeveloperModeSettings : SceneObject
 
     protected override void Update(float deltaSeconds)
     {
-        if (!Scene.Services.Keyboard.WentDown(m_printMapButton))
+        // A digit typed into the console is text, not this key.
+        if (!Scene.Services.Keyboard.WentDown(m_printMapButton) || Scene.Keys.CapturesText)
             return;
         // Always a fresh game's numbers: the printout is a board to start from, not a save.
         if (Manager.TryUse?.GameplayField is { } field)

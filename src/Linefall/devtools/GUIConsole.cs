@@ -7,8 +7,8 @@ using Linefall.Engine.Ui;
 namespace Linefall.DevTools;
 
 /// <summary>
-/// The log on screen, newest line first. On the desktop it is a label over the top-left quarter of
-/// the canvas drawn with the rest of the UI, so it shows the log but takes no typing.
+/// The log on screen, newest line first, in an editable text area over the top-left quarter of the
+/// canvas: a click there gives it the keys, and what is typed stays in the log.
 /// </summary>
 public sealed class GUIConsole : SceneObject
 {
@@ -16,18 +16,23 @@ public sealed class GUIConsole : SceneObject
     public const int KeptLength = 4000;
     public const float Margin = 10;
 
-    private readonly UiNode _area;
+    /// <summary>Marks the caret in the shown text while the console has the keys.</summary>
+    public const char CaretMark = '|';
+
+    private readonly TextArea _area;
     private readonly Label _text;
     private readonly ConcurrentQueue<(LogLevel Level, string Message)> _fromOtherThreads = new();
     private ILog? _subscribed;
     private int _mainThread;
+    private bool _showedKeys;
 
-    /// <param name="area">The panel the console fills, on the canvas.</param>
+    /// <param name="area">The text area the console fills, on the canvas.</param>
     /// <param name="text">The label in it that shows the log.</param>
-    public GUIConsole(UiNode area, Label text) : base("GUIConsole")
+    public GUIConsole(TextArea area, Label text) : base("GUIConsole")
     {
         _area = area;
         _text = text;
+        _area.Edited += OnEdited;
     }
 
     /// <summary>The collected log; it outlives a scene reload, as the log itself does.</summary>
@@ -46,8 +51,21 @@ public sealed class GUIConsole : SceneObject
     {
         m_output = logString;
         m_stack = stackTrace;
-        var log = logString + "\n" + m_log;
-        m_log = log.Length > MaxLength ? log[..KeptLength] : log;
+        var added = logString + "\n";
+        m_log = Trimmed(added + m_log);
+        // A caret at the top stays there, over the newest line; one in the text moves down with it.
+        _area.SetText(m_log, _area.Caret == 0 ? 0 : _area.Caret + added.Length);
+        Show();
+    }
+
+    private static string Trimmed(string log) => log.Length > MaxLength ? log[..KeptLength] : log;
+
+    // What the player typed (or deleted) is the log from now on, trimmed as a logged line would be.
+    private void OnEdited(string text)
+    {
+        m_log = Trimmed(text);
+        if (m_log.Length != text.Length)
+            _area.SetText(m_log, _area.Caret);
         Show();
     }
 
@@ -56,6 +74,7 @@ public sealed class GUIConsole : SceneObject
         _mainThread = Environment.CurrentManagedThreadId;
         _subscribed = Scene.Services.Log;
         _subscribed.MessageLogged += OnMessage;
+        _area.SetText(m_log, 0);
         Fit();
         Show();
     }
@@ -75,7 +94,8 @@ public sealed class GUIConsole : SceneObject
         while (_fromOtherThreads.TryDequeue(out var line))
             Log(line.Message, "", line.Level);
         // The canvas follows the window, so the quarter is measured every frame.
-        if (Fit())
+        var keys = _area.HasKeys;
+        if (Fit() || keys != _showedKeys)
             Show();
     }
 
@@ -109,7 +129,9 @@ public sealed class GUIConsole : SceneObject
         var lineHeight = _text.FontSize * 1.3f;
         var maxLines = Math.Max(1, (int)(size.Y / lineHeight));
         var maxChars = Math.Max(8, (int)(size.X / (_text.FontSize * 0.6f)));
-        _text.Text = ConsoleLines(m_log, maxLines, maxChars);
+        _showedKeys = _area.HasKeys;
+        var shown = _showedKeys ? m_log.Insert(Math.Min(_area.Caret, m_log.Length), CaretMark.ToString()) : m_log;
+        _text.Text = ConsoleLines(shown, maxLines, maxChars);
     }
 
     /// <summary>The first <paramref name="maxLines"/> lines of <paramref name="log"/>, each cut into pieces of at most <paramref name="maxChars"/>.</summary>

@@ -32,7 +32,8 @@ public sealed class Screenshot : SceneObject
 
     protected override void LateUpdate(float deltaSeconds)
     {
-        if (Scene.Services.Keyboard.WentDown(m_captureKey))
+        // A digit typed into the console is text, not this key.
+        if (Scene.Services.Keyboard.WentDown(m_captureKey) && !Scene.Keys.CapturesText)
             TakeScreenshot();
     }
 

@@ -22,7 +22,7 @@ public static class DevToolsSceneData
         scene.Add(new DeveloperModeSettings());
         scene.Add(new Screenshot());
 
-        var console = scene.Add(new Image("Console") { Color = new Rgba(0, 0, 0, 0.55f) });
+        var console = scene.Add(new TextArea("Console") { Color = new Rgba(0, 0, 0, 0.55f) });
         var log = console.Add(new Label("Console Text") { FontSize = 22, Align = TextAlign.Left, Color = UiKit.Ink });
         log.Stretch().SizeDelta = new Vector2(-20, -20);
         console.Add(new GUIConsole(console, log));

@@ -13,7 +13,7 @@ public class GUIConsoleTests
         {
             Host = new HeadlessHost(scene =>
             {
-                Area = scene.Add(new Image("Console"));
+                Area = scene.Add(new TextArea("Console"));
                 Text = Area.Add(new Label("Console Text"));
                 Text.Stretch();
                 Console = Area.Add(new GUIConsole(Area, Text));
@@ -22,7 +22,7 @@ public class GUIConsoleTests
         }
 
         public HeadlessHost Host { get; }
-        public Image Area { get; private set; } = null!;
+        public TextArea Area { get; private set; } = null!;
         public Label Text { get; private set; } = null!;
         public GUIConsole Console { get; private set; } = null!;
 
@@ -30,6 +30,27 @@ public class GUIConsoleTests
         {
             using var scope = Host.Scene.Enter();
             Host.Services.Log.Info(line);
+        }
+
+        public MemoryKeyboard Keys => (MemoryKeyboard)Host.Services.Keyboard;
+
+        /// <summary>A click on the console, as the player gives it the keys.</summary>
+        public void ClickIn()
+        {
+            Host.PressAt(Area.WorldRect.Center);
+            Host.ReleaseAt(Area.WorldRect.Center);
+        }
+
+        public void Type(string text)
+        {
+            Keys.Type(text);
+            Host.Advance(1.0 / 60);
+        }
+
+        public void Press(KeyCode key)
+        {
+            Keys.Press(key);
+            Host.Advance(1.0 / 60);
         }
     }
 
@@ -124,4 +145,46 @@ public class GUIConsoleTests
     [InlineData("one\n\nthree\n", 3, 10, "one\n\nthree")]
     public void The_label_shows_the_newest_lines_that_fit_cut_to_its_width(string log, int lines, int chars, string shown) =>
         Assert.Equal(shown, GUIConsole.ConsoleLines(log, lines, chars));
+
+    [Fact]
+    public void Text_typed_into_the_console_stays_in_the_log_above_the_lines_that_follow()
+    {
+        var rig = new Rig();
+        rig.Log("A");
+        rig.ClickIn();
+
+        rig.Type("hi!");
+        rig.Press(KeyCode.Backspace);
+        rig.Press(KeyCode.Left);
+        rig.Type("-");
+        rig.Press(KeyCode.Enter);
+
+        Assert.Equal("h-\niA\n", rig.Console.m_log);
+        Assert.StartsWith("h-\n|iA", rig.Text.Text, StringComparison.Ordinal);
+
+        rig.Log("B");
+        rig.Type("+");
+        Assert.Equal("B\nh-\n+iA\n", rig.Console.m_log);
+
+        // Esc gives the keys back: typing goes nowhere, and the caret is no longer shown.
+        rig.Press(KeyCode.Escape);
+        rig.Type("lost");
+        Assert.Equal("B\nh-\n+iA\n", rig.Console.m_log);
+        Assert.DoesNotContain(GUIConsole.CaretMark, rig.Text.Text);
+    }
+
+    [Theory]
+    [InlineData(4990, 5, 4995)]
+    [InlineData(4990, 11, 4000)]
+    public void Typing_keeps_the_log_within_its_trimming(int logged, int typed, int kept)
+    {
+        var rig = new Rig();
+        rig.Log(new string('x', logged - 1));
+        rig.ClickIn();
+
+        rig.Type(new string('t', typed));
+
+        Assert.Equal(kept, rig.Console.m_log.Length);
+        Assert.StartsWith(new string('t', typed), rig.Console.m_log, StringComparison.Ordinal);
+    }
 }
