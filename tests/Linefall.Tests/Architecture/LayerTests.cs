@@ -1,0 +1,98 @@
+using System.Reflection;
+using Linefall.Board.Model;
+using Linefall.Engine.Scene;
+using Linefall.Session;
+using NetArchTest.Rules;
+
+namespace Linefall.Tests.Architecture;
+
+/// <summary>
+/// The dependencies run one way: scene → screens → session → field → board, the engine under all of
+/// them, the window library only in the desktop host.
+/// </summary>
+public class LayerTests
+{
+    private static readonly Assembly s_game = typeof(Manager).Assembly;
+    private static readonly Assembly s_engine = typeof(GameScene).Assembly;
+
+    // From the top down.
+    private static readonly string[] s_layers = ["Linefall.Scene", "Linefall.Screens", "Linefall.Session", "Linefall.Field", "Linefall.Board"];
+
+    // Where a lower layer still reaches up today: the cells and the field ask the hub for the session's
+    // state, the hub holds the menu and game screens, and the cells and the score sheet name hook
+    // interfaces that still sit with the field and the screens. Each goes once its layer stops; the
+    // test below fails when one has gone, so that it is taken off this list.
+    private static readonly (string From, string To)[] s_knownReachUps =
+    [
+        ("Linefall.Board", "Linefall.Session"),
+        ("Linefall.Board", "Linefall.Field"),
+        ("Linefall.Board", "Linefall.Screens"),
+        ("Linefall.Field", "Linefall.Session"),
+        ("Linefall.Field", "Linefall.Screens"),
+        ("Linefall.Session", "Linefall.Screens"),
+    ];
+
+    public static TheoryData<string, string> ReachUps()
+    {
+        var data = new TheoryData<string, string>();
+        for (var lower = 1; lower < s_layers.Length; lower++)
+        {
+            for (var upper = 0; upper < lower; upper++)
+                data.Add(s_layers[lower], s_layers[upper]);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ReachUps))]
+    public void A_layer_reaches_no_layer_above_it_but_the_known_ones(string layer, string above)
+    {
+        var from = Types.InAssembly(s_game).That().ResideInNamespace(layer).Should().NotHaveDependencyOnAny(above).GetResult();
+        var known = s_knownReachUps.Contains((layer, above));
+
+        if (known)
+            Assert.False(from.IsSuccessful, $"{layer} no longer reaches {above}: take it off the known list.");
+        else
+            Assert.True(from.IsSuccessful, $"{layer} reaches up to {above}: " + Failing(from));
+    }
+
+    [Fact]
+    public void The_board_model_uses_no_engine_no_view_and_no_other_part_of_the_game()
+    {
+        string[] outside = ["Linefall.Engine", "System.Numerics", "Linefall.Board.Cell", "Linefall.Board.Domino", "Linefall.Board.Skin", .. s_layers[..^1]];
+        var result = Types.InAssembly(s_game).That().ResideInNamespace(typeof(BoardModel).Namespace!).Should().NotHaveDependencyOnAny(outside).GetResult();
+
+        Assert.True(result.IsSuccessful, Failing(result));
+    }
+
+    [Fact]
+    public void The_engine_knows_nothing_of_the_game()
+    {
+        var result = Types.InAssembly(s_engine).Should().NotHaveDependencyOnAny([.. s_layers, "Linefall.Store", "Linefall.Audio", "Linefall.Analytics", "Linefall.Localisation"]).GetResult();
+
+        Assert.True(result.IsSuccessful, Failing(result));
+    }
+
+    [Fact]
+    public void Only_the_desktop_host_touches_the_window_and_text_libraries()
+    {
+        var result = Types.InAssemblies([s_game, s_engine]).Should().NotHaveDependencyOnAny("Raylib_cs", "SkiaSharp", "HarfBuzzSharp").GetResult();
+
+        Assert.True(result.IsSuccessful, Failing(result));
+    }
+
+    [Fact]
+    public void The_hooks_are_the_only_way_the_rules_reach_the_screens_and_the_sound()
+    {
+        // The board and the field tell the screens, the sound and the analytics through the typed hooks,
+        // never by naming those parts.
+        var result = Types.InAssembly(s_game).That().ResideInNamespace("Linefall.Board").Or().ResideInNamespace("Linefall.Field")
+            .Should().NotHaveDependencyOnAny("Linefall.Audio.SoundManager", "Linefall.Screens.PlayerInterface", "Linefall.Screens.NewTutorial", "Linefall.Analytics.AnalyticsController")
+            .GetResult();
+
+        Assert.True(result.IsSuccessful, Failing(result));
+    }
+
+    private static string Failing(TestResult result) =>
+        string.Join(", ", (result.FailingTypes ?? []).Select(t => t.FullName));
+}
