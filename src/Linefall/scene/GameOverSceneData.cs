@@ -13,6 +13,9 @@ public static class GameOverSceneData
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelSize = new(900, 1000);
 
+    /// <summary>The band at the top of the screen where the share notice shows, kept clear by the result panels.</summary>
+    private const float NoticeBand = 160;
+
     public static GameOver Build(UiNode canvas)
     {
         var root = canvas.Add(new UiNode("End Of Game")).Stretch();
@@ -29,8 +32,15 @@ public static class GameOverSceneData
         UiKit.TextButton(offerPanel, "Last-Chance-Accept", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(600, 130), () => Over().LastChanse());
         UiKit.BackButton(offer, UiKit.TextButton(offerPanel, "Last-Chance-Decline", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(600, 110), () => Over().DeclineLastChance(), UiKit.PanelColor));
 
-        var notice = canvas.Add(new Image("Share Notice", "panel") { Color = UiKit.AccentColor });
-        notice.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(820, 120));
+        // At the top, in a band the result panels leave free and between the corner buttons, so it never covers a control.
+        var band = canvas.Add(new UiNode("Share Notice Band"));
+        band.AnchorMin = new Vector2(0, 1);
+        band.AnchorMax = Vector2.One;
+        band.Pivot = new Vector2(0.5f, 1);
+        band.SizeDelta = new Vector2(-2 * 190, NoticeBand);
+        var notice = band.Add(new Image("Share Notice", "panel") { Color = UiKit.AccentColor });
+        notice.Place(Centre, Vector2.Zero, new Vector2(820, 120));
+        notice.Add(new FitInside(notice));
         UiKit.Text(notice, "Share-Copied", 40, Centre, Vector2.Zero, new Vector2(780, 110)).Stretch();
 
         over = new GameOver(new GameOverScreens(ordinary, best, offer, currentScore, highScore, yourScore, notice));
@@ -40,7 +50,10 @@ public static class GameOverSceneData
     private static Image Result(UiNode root, string name, string titleKey, Func<GameOver> over, out Label scoreText, out Label highScoreText)
     {
         var screen = UiKit.Overlay(root, name);
-        var panel = UiKit.Panel(screen, name + " Panel", PanelSize);
+        var room = screen.Add(new UiNode(name + " Room")).Stretch();
+        room.SizeDelta = new Vector2(0, -NoticeBand);
+        room.AnchoredPosition = new Vector2(0, -NoticeBand / 2);
+        var panel = UiKit.Panel(room, name + " Panel", PanelSize);
         UiKit.Text(panel, titleKey, 80, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 130), bold: true);
         scoreText = UiKit.Plain(panel, "Score", 56, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(840, 180), bold: true);
         highScoreText = UiKit.Plain(panel, "High Score", 44, new Vector2(0.5f, 1), new Vector2(0, -500), new Vector2(840, 150));

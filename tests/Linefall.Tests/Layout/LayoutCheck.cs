@@ -95,8 +95,20 @@ public static class LayoutCheck
         _ => false,
     };
 
+    // A picture holding controls, straight on a full-screen layer or anywhere on a dim layer.
     private static bool IsDialogPanel(UiNode node, Control? surface) =>
-        surface is null && node.ParentNode is { } parent && CoversCanvas(parent) && node.Children.OfType<UiNode>().Any();
+        surface is null && node.Children.OfType<UiNode>().Any()
+        && (node.ParentNode is { } parent && CoversCanvas(parent) || OnDimLayer(node));
+
+    private static bool OnDimLayer(UiNode node)
+    {
+        for (var n = node.ParentNode; n is not null; n = n.ParentNode)
+        {
+            if (n.RaycastTarget && CoversCanvas(n))
+                return true;
+        }
+        return false;
+    }
 
     private static bool Visible(Image image) => image.Color.A > 0.002f;
 

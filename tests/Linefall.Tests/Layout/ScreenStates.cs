@@ -74,6 +74,17 @@ public static class ScreenStates
             host.Advance(0.1);
             yield return (layer.Name, host);
         }
+
+        var shared = InGame(aspect);
+        var over = shared.Hub.GameOver!;
+        over.Screens.GameOverScreen.SetActive(true);
+        shared.Within(() =>
+        {
+            over.Share();
+            return 0;
+        });
+        shared.Advance(0.1);
+        yield return ("the share notice over the result", shared);
     }
 
     private static bool IsWithin(UiNode node, UiNode ancestor)
