@@ -131,7 +131,10 @@ public sealed class GUIConsole : SceneObject
         var maxChars = Math.Max(8, (int)(size.X / (_text.FontSize * 0.6f)));
         _showedKeys = _area.HasKeys;
         var shown = _showedKeys ? m_log.Insert(Math.Min(_area.Caret, m_log.Length), CaretMark.ToString()) : m_log;
-        _text.Text = ConsoleLines(shown, maxLines, maxChars);
+        var lines = ConsoleLines(shown, maxLines, maxChars);
+        // A label centres its text; blank lines below fill the area so the log reads from the top, as a text area does.
+        var blank = maxLines - 1 - lines.Count(c => c == '\n');
+        _text.Text = blank > 0 ? lines + string.Concat(Enumerable.Repeat("\n ", blank)) : lines;
     }
 
     /// <summary>The first <paramref name="maxLines"/> lines of <paramref name="log"/>, each cut into pieces of at most <paramref name="maxChars"/>.</summary>
