@@ -8,13 +8,13 @@ namespace Linefall.Engine.Ui;
 /// </summary>
 public static class FocusOrder
 {
-    private static readonly Comparison<(UiNode Node, RectF Rect)> ByOrderThenTop = (a, b) =>
+    private static readonly Comparison<(UiNode Node, RectF Rect)> s_byOrderThenTop = (a, b) =>
     {
         var order = a.Node.FocusOrder.CompareTo(b.Node.FocusOrder);
         return order != 0 ? order : a.Rect.Center.Y.CompareTo(b.Rect.Center.Y);
     };
 
-    private static readonly Comparer<(UiNode Node, RectF Rect)> ByLeft = Comparer<(UiNode Node, RectF Rect)>.Create((a, b) => a.Rect.X.CompareTo(b.Rect.X));
+    private static readonly Comparer<(UiNode Node, RectF Rect)> s_byLeft = Comparer<(UiNode Node, RectF Rect)>.Create((a, b) => a.Rect.X.CompareTo(b.Rect.X));
 
     [ThreadStatic] private static List<(UiNode Node, RectF Rect)>? s_work;
 
@@ -24,7 +24,7 @@ public static class FocusOrder
         work.Clear();
         foreach (var node in nodes)
             work.Add((node, node.WorldRect));
-        work.Sort(ByOrderThenTop);
+        work.Sort(s_byOrderThenTop);
         // Controls whose centres lie within half a height of the row's first one share its row.
         var start = 0;
         while (start < work.Count)
@@ -34,7 +34,7 @@ public static class FocusOrder
             while (end < work.Count && work[end].Node.FocusOrder == first.Node.FocusOrder
                    && work[end].Rect.Center.Y - first.Rect.Center.Y < MathF.Min(first.Rect.Height, work[end].Rect.Height) / 2)
                 end++;
-            work.Sort(start, end - start, ByLeft);
+            work.Sort(start, end - start, s_byLeft);
             start = end;
         }
         nodes.Clear();

@@ -13,8 +13,8 @@ namespace Linefall.Engine.Ui;
 /// </summary>
 public sealed class KeyRouter
 {
-    private static readonly KeyCode[] Navigation = [KeyCode.Tab, KeyCode.Enter, KeyCode.Space, KeyCode.Escape, KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right];
-    private static readonly KeyCode[] Editing = [.. Navigation, KeyCode.Backspace];
+    private static readonly KeyCode[] s_navigation = [KeyCode.Tab, KeyCode.Enter, KeyCode.Space, KeyCode.Escape, KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right];
+    private static readonly KeyCode[] s_editing = [.. s_navigation, KeyCode.Backspace];
 
     private readonly GameScene _scene;
     private readonly List<KeyCode> _shortcutKeys = [];
@@ -28,7 +28,7 @@ public sealed class KeyRouter
     /// <summary>Adds a key for the router to look at each frame (a shortcut of a button).</summary>
     internal void Watch(KeyCode key)
     {
-        if (!_shortcutKeys.Contains(key) && Array.IndexOf(Navigation, key) < 0)
+        if (!_shortcutKeys.Contains(key) && Array.IndexOf(s_navigation, key) < 0)
             _shortcutKeys.Add(key);
     }
 
@@ -44,7 +44,7 @@ public sealed class KeyRouter
         {
             if (typed.Length > 0 && focus.Focused is ITextInput input)
                 Guard(focus.Focused, () => input.OnText(typed));
-            foreach (var key in Editing)
+            foreach (var key in s_editing)
             {
                 if (keyboard.WentDown(key))
                     _pressed.Add(new KeyChord(key, shift, control));
@@ -52,7 +52,7 @@ public sealed class KeyRouter
         }
         else
         {
-            foreach (var key in Navigation)
+            foreach (var key in s_navigation)
             {
                 if (keyboard.WentDown(key))
                     _pressed.Add(new KeyChord(key, shift, control));
