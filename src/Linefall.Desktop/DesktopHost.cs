@@ -78,7 +78,7 @@ internal sealed class DesktopHost
         using var shaper = new TextShaper(fonts);
         using var text = new TextCache(new TextRasterizer(shaper));
         using var art = new ArtCache();
-        var renderer = new UiRenderer(art, text, log);
+        using var renderer = new UiRenderer(art, text, log);
         screenshots.Renderer = renderer;
 
         var runner = new SceneRunner(services, LinefallScene.Canvas, SampleScenes.For(_options.Sample, log) ?? LinefallScene.Build);

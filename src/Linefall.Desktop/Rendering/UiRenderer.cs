@@ -12,11 +12,12 @@ namespace Linefall.Desktop.Rendering;
 /// Draws the UI tree from the canvas down, parents before children, later siblings on top: images as
 /// painted sprites or plain rounded rectangles, labels as rasterised text. It knows nodes, not the game.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private const float PlainCornerRadius = 12;
     private readonly ArtCache _art;
     private readonly TextCache _text;
+    private readonly ChartCache _charts = new();
     private readonly ILog _log;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private Letterbox _box;
@@ -45,7 +46,10 @@ internal sealed class UiRenderer
         Raylib.EndScissorMode();
         _art.EndFrame();
         _text.EndFrame();
+        _charts.EndFrame();
     }
+
+    public void Dispose() => _charts.Dispose();
 
     private void Walk(UiNode node, UiNode? parentNode, Vector2 parentSize, Transform2D parent, float parentOpacity)
     {
@@ -67,6 +71,9 @@ internal sealed class UiRenderer
                     break;
                 case Image image:
                     DrawImage(image, rect, transform.Scale, opacity);
+                    break;
+                case Chart chart:
+                    DrawChart(chart, rect, opacity);
                     break;
             }
         }
@@ -128,6 +135,16 @@ internal sealed class UiRenderer
 
     private static readonly Color FocusColor = new(255, 214, 64, 255);
     private static readonly Color FocusShadow = new(10, 12, 20, 200);
+
+    private void DrawChart(Chart chart, RectF canvasRect, float opacity)
+    {
+        var rect = _box.ToWindow(canvasRect);
+        if (rect.Width < 8 || rect.Height < 8)
+            return;
+        var texture = _charts.Get(chart, rect.Width * _pixelScale, rect.Height * _pixelScale);
+        var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        DrawTurned(texture, dest, rect.Center, 0, DrawColor.From(Rgba.White, opacity));
+    }
 
     private void DrawPlain(Rectangle dest, float radius, Color tint)
     {
