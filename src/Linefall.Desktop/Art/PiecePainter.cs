@@ -37,7 +37,7 @@ internal static class PiecePainter
         canvas.DrawPath(shape, fill);
     }
 
-    private static SKPath Symbol(PieceSymbol symbol)
+    public static SKPath Symbol(PieceSymbol symbol)
     {
         switch (symbol)
         {

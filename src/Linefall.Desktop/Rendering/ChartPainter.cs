@@ -47,7 +47,11 @@ internal static class ChartPainter
             plot.Axes.Bottom.SetTicks(positions, [.. chart.Categories]);
             plot.Axes.Margins(bottom: 0);
         }
-        else if (values.Length > 0)
+        else if (values.Length == 0)
+        {
+            plot.Axes.SetLimitsX(1, 50);
+        }
+        else
         {
             var xs = Enumerable.Range(1, values.Length).Select(i => (double)i).ToArray();
             var line = plot.Add.Scatter(xs, values);

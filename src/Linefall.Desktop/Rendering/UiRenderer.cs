@@ -117,7 +117,7 @@ internal sealed class UiRenderer : IDisposable
                 DrawPlain(dest, PlainCornerRadius * scale * _box.Scale, tint);
         }
         if (image is Toggle toggle)
-            DrawToggleBadge(rect, toggle.IsOn, opacity);
+            DrawSwitch(rect, toggle.IsOn, opacity);
     }
 
     // Two strokes, light over dark, so the ring reads on the light tiles and the dark panels alike.
@@ -159,11 +159,13 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawRectangleRounded(dest, 2 * radius / shortSide, 8, tint);
     }
 
-    private void DrawToggleBadge(RectF rect, bool on, float opacity)
+    // A row that is a toggle shows its state as a switch at its right end.
+    private void DrawSwitch(RectF rect, bool on, float opacity)
     {
-        var size = MathF.Min(rect.Width, rect.Height) * 0.38f;
-        var dest = new Rectangle(rect.Right - size * 0.9f, rect.Bottom - size * 0.9f, size, size);
-        var texture = _art.Get(on ? SpriteBook.ToggleOn : SpriteBook.ToggleOff, size * _pixelScale, size * _pixelScale);
+        var height = MathF.Min(rect.Height * 0.5f, rect.Width * 0.2f);
+        var width = height * 1.8f;
+        var dest = new Rectangle(rect.Right - width - height * 0.45f, rect.Y + (rect.Height - height) / 2, width, height);
+        var texture = _art.Get(on ? SpriteBook.SwitchOn : SpriteBook.SwitchOff, width * _pixelScale, height * _pixelScale);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, DrawColor.From(Rgba.White, opacity));
     }
 
@@ -176,6 +178,9 @@ internal sealed class UiRenderer : IDisposable
             return;
         var rect = _box.ToWindow(canvasRect);
         var pixels = label.FontSize * scale * _box.Scale * _pixelScale;
+        // A text drawn larger (the interface scale) still stays within its own rectangle.
+        if (!label.Text.Contains('\n') && rect.Height > 0)
+            pixels = MathF.Min(pixels, rect.Height * _pixelScale);
         if (pixels < 2)
             return;
         var (width, height) = _text.Measure(label.Text, pixels, label.Bold);

@@ -17,6 +17,9 @@ public sealed class TweenRunner
 
     public int Count => _tweens.Count;
 
+    /// <summary>Reduced motion: every animation jumps to its end state. Delayed calls keep their times.</summary>
+    public bool ReducedMotion { get; set; }
+
     public IEnumerable<Tween> Of(object target) => _tweens.Where(t => ReferenceEquals(t.Target, target));
 
     public Tween? Scale(UiNode node, float to, float duration) =>
@@ -72,7 +75,7 @@ public sealed class TweenRunner
 
     private Tween? Start(object target, string property, float from, float to, float duration, Action<float> apply)
     {
-        if (duration <= 0)
+        if (duration <= 0 || ReducedMotion)
         {
             apply(to);
             return null;

@@ -33,7 +33,7 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
 
     private static Manager Hub => Manager.Use;
 
-    public static RecordsKeeper? TryUse => GameScene.Current?.Instances.Get<RecordsKeeper>();
+    public static RecordsKeeper? TryUse => SceneContext.TryUse<RecordsKeeper>();
 
     protected override void OnCreate()
     {

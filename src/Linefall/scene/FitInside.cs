@@ -3,7 +3,10 @@ using Linefall.Engine.Ui;
 
 namespace Linefall.Scene;
 
-/// <summary>Shrinks a panel evenly, never grows it, so that it stays inside its parent in a window of any shape.</summary>
+/// <summary>
+/// Sizes a panel by the interface scale and shrinks it evenly where that does not fit, so that it stays
+/// inside its parent in a window of any shape.
+/// </summary>
 public sealed class FitInside : SceneObject
 {
     public const float Margin = 0.94f;
@@ -24,6 +27,7 @@ public sealed class FitInside : SceneObject
         var size = _node.SizeDelta;
         if (size.X <= 0 || size.Y <= 0)
             return;
-        _node.Scale = MathF.Min(1, MathF.Min(parent.X * Margin / size.X, parent.Y * Margin / size.Y));
+        var wanted = Themes.ThemeKeeper.TryUse?.InterfaceScale ?? 1;
+        _node.Scale = MathF.Min(wanted, MathF.Min(parent.X * Margin / size.X, parent.Y * Margin / size.Y));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linefall.Engine.Ui;
+using Linefall.Screens;
 using Linefall.Session;
 
 namespace Linefall.Scene;
@@ -58,8 +59,9 @@ public static class GameOverSceneData
         scoreText = UiKit.Plain(panel, "Score", 56, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(840, 180), bold: true);
         highScoreText = UiKit.Plain(panel, "High Score", 44, new Vector2(0.5f, 1), new Vector2(0, -500), new Vector2(840, 150));
         UiKit.TextButton(panel, "Play-Again", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(640, 130), () => Leave(over(), restart: true));
-        UiKit.BackButton(screen, UiKit.TextButton(panel, "Main-Menu", new Vector2(0.5f, 0), new Vector2(-165, 170), new Vector2(310, 120), () => Leave(over(), restart: false), UiKit.PanelColor));
-        UiKit.TextButton(panel, "Share", new Vector2(0.5f, 0), new Vector2(165, 170), new Vector2(310, 120), () => over().Share(), UiKit.PanelColor);
+        UiKit.BackButton(screen, UiKit.TextButton(panel, "Main-Menu", new Vector2(0.5f, 0), new Vector2(-280, 170), new Vector2(260, 120), () => Leave(over(), restart: false), UiKit.PanelColor));
+        UiKit.TextButton(panel, "Share", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(260, 120), () => over().Share(), UiKit.PanelColor);
+        UiKit.TextButton(panel, "Records", new Vector2(0.5f, 0), new Vector2(280, 170), new Vector2(260, 120), () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor);
         return screen;
     }
 
@@ -69,6 +71,14 @@ public static class GameOverSceneData
         var hub = Manager.Use;
         over.DeleteSaves();
         hub.UpdateHighScore();
+        // Playing the daily challenge again keeps the normal game aside; a restart would start a normal game over it.
+        if (restart && Records.RecordsKeeper.TryUse is { IsDaily: true } keeper)
+        {
+            over.HideResults();
+            hub.ReloadScene();
+            keeper.StartDaily();
+            return;
+        }
         if (restart)
         {
             hub.RestartSession();

@@ -25,7 +25,7 @@ public static class LinefallScene
         scene.Add(new SaveData { Hooks = new SettingsBridge() });
         scene.Add(new Records.RecordsKeeper());
 
-        var background = scene.Add(new Image("Background", "background-menu") { Color = Rgba.FromHex("#1D2333") });
+        var background = scene.Add(new Image("Background", "background-menu"));
         background.Stretch();
         hub.Languages.AddRange(MainMenuSceneData.Languages);
 
@@ -37,10 +37,14 @@ public static class LinefallScene
         scene.Add(menu);
 
         scene.Add(GameOverSceneData.Build(scene.Canvas));
+        scene.Add(RecordsSceneData.Build(scene.Canvas));
         scene.Add(SettingsSceneData.Build(scene.Canvas));
+        scene.Add(LanguageSceneData.Build(scene.Canvas));
         DevToolsSceneData.Build(scene);
         scene.Add(DailyRewardsSceneData.Build(scene.Canvas, menu.Screens.Root));
         TutorialSceneData.Build(scene);
         scene.Add(new SettledSave());
+        // Last, so that it finds every label and piece when it applies the stored look.
+        scene.Add(new Themes.ThemeKeeper());
     }
 }

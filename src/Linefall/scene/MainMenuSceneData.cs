@@ -22,7 +22,8 @@ public static class MainMenuSceneData
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 ButtonSize = new(620, 140);
     private static readonly Vector2 SmallButtonSize = new(620, 110);
-    private static readonly Vector2 ColumnSize = new(700, 1080);
+    private static readonly Vector2 HalfButtonSize = new(300, 110);
+    private static readonly Vector2 ColumnSize = new(700, 1340);
 
     /// <summary>N starts a new game from the menu, as the New game button does.</summary>
     public static readonly KeyChord NewGameKey = new(KeyCode.N);
@@ -52,13 +53,16 @@ public static class MainMenuSceneData
         UiKit.TextButton(resume, "Continue", Top, new Vector2(0, -430), ButtonSize, () => Menu().ResumeGame());
         UiKit.TextButton(resume, "New-Game", Top, new Vector2(0, -600), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
 
-        UiKit.TextButton(column, "Tutorial-Title-0", Top, new Vector2(0, -755), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKey);
+        UiKit.TextButton(column, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => RecordsScreens.TryUse?.ShowDaily());
+        UiKit.TextButton(column, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor);
+        UiKit.TextButton(column, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowStatistics(), UiKit.PanelColor);
+        UiKit.TextButton(column, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKey);
         var language = column.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
-        language.Place(Top, new Vector2(0, -885), SmallButtonSize);
+        language.Place(Top, new Vector2(0, -1145), SmallButtonSize);
         var languageText = UiKit.Plain(language, "Language Name", 44, Centre, Vector2.Zero, Vector2.One);
         languageText.Stretch();
-        language.Clicked += () => Menu().UpdateLanguage();
-        UiKit.TextButton(column, "Feedback", Top, new Vector2(0, -1015), SmallButtonSize, () => Menu().FeedbackForm(), UiKit.PanelColor);
+        language.Clicked += () => LanguageList.TryUse?.Show();
+        UiKit.TextButton(column, "Feedback", Top, new Vector2(0, -1275), SmallButtonSize, () => Menu().FeedbackForm(), UiKit.PanelColor);
 
         var sure = UiKit.Overlay(root, "Are You Sure Screen");
         var surePanel = UiKit.Panel(sure, "Are You Sure Panel", new Vector2(860, 620));

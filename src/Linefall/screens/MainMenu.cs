@@ -197,6 +197,9 @@ public sealed class MainMenu : SceneObject
         Hub.Hooks.Analytics.LogEvent(LogType.ProblemWithCache, 0);
     }
 
+    /// <summary>Shows the name of the chosen language on the menu's language control.</summary>
+    public void ShowCurrentLanguage() => UpdateCurrentLanguageText();
+
     private void UpdateCurrentLanguageText()
     {
         var code = Store.GetString(SaveKeys.Language, "en-US");

@@ -133,6 +133,14 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
 
     public void ShowGameplayScreen() => SetCurrentScreen(CurrentScreen.Gameplay);
 
+    /// <summary>Changes the backdrops of the menu and the game (the theme), showing the new one at once.</summary>
+    public void SetBackdrops(string menu, string game)
+    {
+        _parts.Backgrounds[0] = menu;
+        _parts.Backgrounds[1] = game;
+        _parts.BackgroundImage.Sprite = _parts.Backgrounds[Hub.IsGameSession ? 1 : 0];
+    }
+
     /// <summary>The game screen's back control.</summary>
     public void ReturnToTheMainMenu() => SetCurrentScreen(CurrentScreen.MainMenu);
 

@@ -79,6 +79,15 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         IsShowing = false;
     }
 
+    /// <summary>Hides the result screens and the offer (the game is left without reloading the scene).</summary>
+    public void HideResults()
+    {
+        _screens.GameOverScreen.SetActive(false);
+        _screens.NewHighScoreScreen.SetActive(false);
+        _screens.LastChanseScreen.SetActive(false);
+        IsShowing = false;
+    }
+
     /// <summary>The player declines the offer; the result screen stays.</summary>
     public void DeclineLastChance() => _screens.LastChanseScreen.SetActive(false);
 
@@ -122,7 +131,14 @@ public sealed class GameOver : SceneObject, IGameOverHooks
     public void Share()
     {
         Hub.Hooks.Analytics.LogEvent(LogType.Share, 0);
-        Scene.Services.Clipboard.SetText(ShareMessage());
+        CopyToShare(ShareMessage());
+    }
+
+    /// <summary>Puts a message on the clipboard and says so for a moment.</summary>
+    public void CopyToShare(string message)
+    {
+        Scene.Services.Clipboard.SetText(message);
+        _screens.ShareNotice.SetAsLastSibling();
         _screens.ShareNotice.SetActive(true);
         CancelInvoke(nameof(HideShareNotice));
         Invoke(nameof(HideShareNotice), ShareNoticeSeconds, HideShareNotice);

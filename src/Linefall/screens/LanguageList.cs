@@ -1,0 +1,66 @@
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+using Linefall.Store;
+
+namespace Linefall.Screens;
+
+/// <summary>The sixteen languages, each in its own name, to choose from; the current one is marked.</summary>
+public sealed class LanguageList : SceneObject
+{
+    private readonly UiNode _root;
+    private readonly UiNode _screen;
+    private readonly IReadOnlyList<(string Code, Button Button)> _choices;
+    private readonly Rgba _chosen;
+    private readonly Rgba _other;
+
+    public LanguageList(UiNode root, UiNode screen, IReadOnlyList<(string Code, Button Button)> choices, Rgba chosen, Rgba other)
+        : base("LanguageList")
+    {
+        (_root, _screen, _choices, _chosen, _other) = (root, screen, choices, chosen, other);
+    }
+
+    public static LanguageList? TryUse => SceneContext.TryUse<LanguageList>();
+
+    public UiNode Screen => _screen;
+
+    public IReadOnlyList<(string Code, Button Button)> Choices => _choices;
+
+    /// <summary>Told after a language is chosen.</summary>
+    public event Action? Chosen;
+
+    protected override void OnCreate()
+    {
+        Scene.Instances.Set(this);
+        _screen.SetActive(false);
+        foreach (var (code, button) in _choices)
+            button.Clicked += () => Choose(code);
+    }
+
+    protected override void OnDestroy() => Scene.Instances.Remove(this);
+
+    public void Show()
+    {
+        Mark();
+        _root.SetAsLastSibling();
+        _screen.SetActive(true);
+    }
+
+    public void Hide() => _screen.SetActive(false);
+
+    /// <summary>Stores the language, which reloads every text at once, and closes the list.</summary>
+    public void Choose(string code)
+    {
+        SaveData.Use.SetValue(SaveKeys.Language, code);
+        Mark();
+        Session.Manager.TryUse?.MainMenu?.ShowCurrentLanguage();
+        Chosen?.Invoke();
+        Hide();
+    }
+
+    private void Mark()
+    {
+        var current = SaveData.Use.GetString(SaveKeys.Language, Localisation.LanguageCodes.Default);
+        foreach (var (code, button) in _choices)
+            button.Color = code == current ? _chosen : _other;
+    }
+}

@@ -1,0 +1,151 @@
+using Linefall.Board;
+using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
+using Linefall.Scene;
+using Linefall.Session;
+using Linefall.Store;
+
+namespace Linefall.Themes;
+
+/// <summary>
+/// Applies the chosen look and comforts to the running scene: the piece set (pieces on the board and in
+/// the preview change at once), the backdrop and the ink of the texts on it, reduced motion and the
+/// text and interface scale. Each choice is a setting, kept with the others.
+/// </summary>
+public sealed class ThemeKeeper : SceneObject
+{
+    private readonly Dictionary<Label, float> _baseFontSizes = [];
+
+    public ThemeKeeper() : base("Themes") { }
+
+    public static ThemeKeeper? TryUse => SceneContext.TryUse<ThemeKeeper>();
+
+    public string PieceSet { get; private set; } = Themes.Classic;
+    public string Backdrop { get; private set; } = Themes.Dark;
+    public bool ReducedMotion { get; private set; }
+    public int UiScale { get; private set; } = 100;
+
+    /// <summary>How much larger panels and texts are drawn (1 at 100 %).</summary>
+    public float InterfaceScale => UiScale / 100f;
+
+    /// <summary>Told after any choice changes, so the screens that show them can refresh.</summary>
+    public event Action? Changed;
+
+    protected override void OnCreate() => Scene.Instances.Set(this);
+
+    protected override void OnDestroy() => Scene.Instances.Remove(this);
+
+    protected override void Start()
+    {
+        var store = SaveData.Use;
+        PieceSet = Themes.Pick(store.GetString(Themes.PieceSetKey, ""), Themes.PieceSets);
+        Backdrop = Themes.Pick(store.GetString(Themes.BackdropKey, ""), Themes.Backdrops);
+        ReducedMotion = store.GetBool(Themes.ReducedMotionKey, "False");
+        UiScale = Themes.PickScale(store.GetInt(Themes.UiScaleKey, "100"));
+        ApplyPieces();
+        ApplyBackdrop();
+        Scene.Tweens.ReducedMotion = ReducedMotion;
+        ApplyScale();
+    }
+
+    public void SetPieceSet(string pieceSet)
+    {
+        PieceSet = Themes.Pick(pieceSet, Themes.PieceSets);
+        SaveData.Use.SetValue(Themes.PieceSetKey, PieceSet);
+        ApplyPieces();
+        Changed?.Invoke();
+    }
+
+    public void SetBackdrop(string backdrop)
+    {
+        Backdrop = Themes.Pick(backdrop, Themes.Backdrops);
+        SaveData.Use.SetValue(Themes.BackdropKey, Backdrop);
+        ApplyBackdrop();
+        Changed?.Invoke();
+    }
+
+    public void SetReducedMotion(bool reduced)
+    {
+        ReducedMotion = reduced;
+        SaveData.Use.SetValue(Themes.ReducedMotionKey, reduced ? "True" : "False");
+        Scene.Tweens.ReducedMotion = reduced;
+        Changed?.Invoke();
+    }
+
+    public void SetUiScale(int percent)
+    {
+        UiScale = Themes.PickScale(percent);
+        SaveData.Use.SetValue(Themes.UiScaleKey, UiScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ApplyScale();
+        Changed?.Invoke();
+    }
+
+    private void ApplyPieces()
+    {
+        var skin = Themes.SkinOf(PieceSet);
+        if (Manager.TryUse is { } hub)
+        {
+            hub.CurrentGameplaySkin = skin;
+            foreach (var record in hub.GameplayField?.NextSet ?? [])
+                record.Graphic = skin.IconOf(record.type);
+        }
+        foreach (var domino in Scene.FindObjectsOfType<Domino>(includeInactive: true))
+        {
+            if (domino.Data is { } data)
+                data.Graphic = skin.IconOf(data.type);
+            if (domino.Sprite is not null && domino.Data is { } shown)
+                domino.Sprite = shown.Graphic;
+        }
+        foreach (var image in Manager.TryUse?.PlayerInterface?.Parts.SetImages ?? [])
+        {
+            if (PieceTypeOf(image.Sprite) is { } type)
+                image.Sprite = skin.IconOf(type);
+        }
+    }
+
+    private static int? PieceTypeOf(string? sprite)
+    {
+        foreach (var skin in Themes.AllSkins)
+        {
+            for (var type = 0; type < DominoTypes.Count; type++)
+            {
+                if (sprite is not null && skin.IconOf(type) == sprite)
+                    return type;
+            }
+        }
+        return null;
+    }
+
+    private void ApplyBackdrop()
+    {
+        var (menu, game) = Themes.BackdropSprites(Backdrop);
+        Manager.TryUse?.PlayerInterface?.SetBackdrops(menu, game);
+        var ink = Backdrop == Themes.Light ? UiKit.DarkInk : UiKit.Ink;
+        foreach (var label in Scene.FindObjectsOfType<Label>(includeInactive: true))
+        {
+            if (OnBackdrop(label))
+                label.Color = ink.WithAlpha(label.Color.A);
+        }
+    }
+
+    // A text stands on the backdrop unless something under it paints a surface: a panel, a button, a tile, a dimming layer.
+    private static bool OnBackdrop(Label label)
+    {
+        for (var node = label.ParentNode; node is not null; node = node.ParentNode)
+        {
+            if (node is Image image && (image.Sprite is null or "panel" or "button" or "badge" || image.Sprite.StartsWith("tile-", StringComparison.Ordinal)))
+                return false;
+        }
+        return true;
+    }
+
+    private void ApplyScale()
+    {
+        foreach (var label in Scene.FindObjectsOfType<Label>(includeInactive: true))
+        {
+            if (!_baseFontSizes.TryGetValue(label, out var size))
+                _baseFontSizes[label] = size = label.FontSize;
+            label.FontSize = size * InterfaceScale;
+        }
+    }
+}
