@@ -15,7 +15,7 @@ public static class LanguageSceneData
         var root = canvas.Add(new UiNode("Languages")).Stretch();
         var screen = UiKit.Overlay(root, "Language Screen");
         var panel = UiKit.Panel(screen, "Language Panel", new Vector2(900, 1500));
-        UiKit.Text(panel, "Language", 68, Top, new Vector2(0, -90), new Vector2(840, 110), bold: true);
+        UiKit.Text(panel, "Language", 68, Top, new Vector2(0, -90), new Vector2(700, 110), bold: true);
         var grid = panel.Add(new GridLayout("Language Choices") { Columns = 2, CellSize = ButtonSize, Spacing = new Vector2(20, 20), AlignTop = true });
         grid.Pivot = Top;
         grid.Place(Top, new Vector2(0, -180), new Vector2(2 * ButtonSize.X + 20, 8 * ButtonSize.Y + 7 * 20));
@@ -30,7 +30,8 @@ public static class LanguageSceneData
             choices.Add((parts[1], button));
         }
         LanguageList? list = null;
-        UiKit.TextButton(panel, "Close", new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(480, 110), () => list?.Hide(), UiKit.PanelColor);
+        UiKit.BackButton(screen, UiKit.TextButton(panel, "Close", new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(480, 110), () => list?.Hide(), UiKit.PanelColor));
+        UiKit.ClickCues(root);
         list = new LanguageList(root, screen, choices, UiKit.AccentColor, Rgba.FromHex("#3A4468"));
         return list;
     }

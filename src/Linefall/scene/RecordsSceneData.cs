@@ -24,7 +24,7 @@ public static class RecordsSceneData
 
         var records = UiKit.Overlay(root, "Records Screen");
         var table = UiKit.Panel(records, "Records Panel", new Vector2(960, 1500));
-        UiKit.Text(table, "Records", 72, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
+        UiKit.Text(table, "Records", 72, Top, new Vector2(0, -90), new Vector2(700, 110), bold: true);
         string[] headers = ["#", "Score", "Current-Level-Text", "Longest-Line", "Date", "Time"];
         for (var c = 0; c < headers.Length; c++)
         {
@@ -49,11 +49,11 @@ public static class RecordsSceneData
             rows.Add(new RecordRow(row, cells));
         }
         var empty = UiKit.Text(table, "No-Records-Yet", 46, Centre, new Vector2(0, 60), new Vector2(820, 200));
-        UiKit.TextButton(table, "Close", Bottom, new Vector2(0, 100), new Vector2(480, 120), () => records.SetActive(false), UiKit.PanelColor);
+        UiKit.BackButton(records, UiKit.TextButton(table, "Close", Bottom, new Vector2(0, 100), new Vector2(480, 120), () => records.SetActive(false), UiKit.PanelColor));
 
         var statistics = UiKit.Overlay(root, "Statistics Screen");
         var stats = UiKit.Panel(statistics, "Statistics Panel", new Vector2(960, 1760));
-        UiKit.Text(stats, "Statistics", 72, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
+        UiKit.Text(stats, "Statistics", 72, Top, new Vector2(0, -90), new Vector2(700, 110), bold: true);
         var games = Figure(stats, "Games-Played", new Vector2(-230, -190));
         var average = Figure(stats, "Average-Score", new Vector2(230, -190));
         var best = Figure(stats, "High-Score-Text", new Vector2(-230, -330));
@@ -73,19 +73,20 @@ public static class RecordsSceneData
         Caption(stats, "Last-Scores", -1185);
         var scores = stats.Add(new Chart("Scores Chart", ChartKind.Line));
         scores.Place(Top, new Vector2(0, -1410), new Vector2(880, 400));
-        UiKit.TextButton(stats, "Close", Bottom, new Vector2(0, 85), new Vector2(480, 110), () => statistics.SetActive(false), UiKit.PanelColor);
+        UiKit.BackButton(statistics, UiKit.TextButton(stats, "Close", Bottom, new Vector2(0, 85), new Vector2(480, 110), () => statistics.SetActive(false), UiKit.PanelColor));
 
         var daily = UiKit.Overlay(root, "Daily Screen");
         var day = UiKit.Panel(daily, "Daily Panel", new Vector2(860, 1080));
-        UiKit.Text(day, "Daily-Challenge", 68, Top, new Vector2(0, -90), new Vector2(800, 110), bold: true);
+        UiKit.Text(day, "Daily-Challenge", 68, Top, new Vector2(0, -90), new Vector2(700, 110), bold: true);
         var date = UiKit.Plain(day, "Date", 44, Top, new Vector2(0, -200), new Vector2(780, 70));
         date.Color = Dim;
         var dailyBest = Figure(day, "Today-Best", new Vector2(-200, -320));
         var streak = Figure(day, "Streak", new Vector2(200, -320));
         UiKit.TextButton(day, "Play", Bottom, new Vector2(0, 400), new Vector2(560, 130), () => Screens().PlayDaily());
         UiKit.TextButton(day, "Share", Bottom, new Vector2(0, 250), new Vector2(560, 110), () => Screens().ShareDaily(), UiKit.PanelColor);
-        UiKit.TextButton(day, "Close", Bottom, new Vector2(0, 110), new Vector2(560, 110), () => daily.SetActive(false), UiKit.PanelColor);
+        UiKit.BackButton(daily, UiKit.TextButton(day, "Close", Bottom, new Vector2(0, 110), new Vector2(560, 110), () => daily.SetActive(false), UiKit.PanelColor));
 
+        UiKit.ClickCues(root);
         screens = new RecordsScreens(new RecordsParts
         {
             Root = root,
@@ -115,7 +116,7 @@ public static class RecordsSceneData
     {
         var name = UiKit.Text(panel, key, 34, Top, at, new Vector2(400, 56));
         name.Color = Dim;
-        return UiKit.Plain(panel, key + " Value", 56, Top, at + new Vector2(0, -62), new Vector2(400, 76), bold: true);
+        return UiKit.Plain(panel, key + " Value", 56, Top, at + new Vector2(0, -70), new Vector2(400, 68), bold: true);
     }
 
     private static void Caption(UiNode panel, string key, float y)

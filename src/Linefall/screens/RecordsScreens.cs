@@ -25,6 +25,9 @@ public sealed class RecordsScreens : SceneObject
     protected override void OnCreate()
     {
         Scene.Instances.Set(this);
+        // Until it is filled the table is empty: no rows, the note that there are none.
+        foreach (var row in _parts.Rows)
+            row.Background.SetActive(false);
         HideAll();
     }
 

@@ -38,7 +38,7 @@ public class LookAndComfortTests
     public void A_light_backdrop_darkens_the_texts_on_it_and_leaves_those_on_panels_and_buttons()
     {
         var game = RecordsRig.Game(RecordsRig.Services());
-        var title = game.Hub.MainMenu!.Screens.Root.Children.OfType<Label>().First(l => l.Name == "Title");
+        var title = game.Scene.FindObjectsOfType<Label>(includeInactive: true).First(l => l.Name == "Title");
         var version = game.Scene.FindObjectsOfType<Label>(includeInactive: true).First(l => l.Name == "Version");
         var versionColor = version.Color;
 
@@ -59,7 +59,7 @@ public class LookAndComfortTests
     public void The_interface_size_scales_texts_and_panels_but_never_past_the_window(int percent, float scale)
     {
         var game = RecordsRig.Game(RecordsRig.Services());
-        var title = game.Hub.MainMenu!.Screens.Root.Children.OfType<Label>().First(l => l.Name == "Title");
+        var title = game.Scene.FindObjectsOfType<Label>(includeInactive: true).First(l => l.Name == "Title");
         var size = title.FontSize;
 
         game.Do(() => ThemesOf(game).SetUiScale(percent));
