@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Linefall.Desktop.Art;
 
-/// <summary>Panels, buttons, badges and the chest.</summary>
+/// <summary>Panels, buttons, badges, the chest and the round check mark.</summary>
 internal static class PanelPainters
 {
     public static void Panel(SKCanvas canvas, SKRect area)
@@ -72,6 +72,28 @@ internal static class PanelPainters
         c.DrawCircle(50, 50, 3, keyhole);
         c.DrawRect(new SKRect(48.8f, 50, 51.2f, 57), keyhole);
     }
+
+    /// <summary>A round badge with a check mark when on, a dash when off.</summary>
+    public static void ToggleBadge(SKCanvas canvas, SKRect area, bool on) => Draw.InSquare(canvas, area, c =>
+    {
+        using (var disc = Draw.Fill(on ? new SKColor(0x2F, 0xB0, 0x6A) : new SKColor(0x6B, 0x74, 0x8C)))
+            c.DrawCircle(50, 50, 44, disc);
+        using (var rim = Draw.Stroke(Palette.Ink, 6))
+            c.DrawCircle(50, 50, 44, rim);
+        using var mark = Draw.Stroke(SKColors.White, 11);
+        if (on)
+        {
+            using var check = new SKPath();
+            check.MoveTo(29, 52);
+            check.LineTo(44, 66);
+            check.LineTo(71, 36);
+            c.DrawPath(check, mark);
+        }
+        else
+        {
+            c.DrawLine(33, 50, 67, 50, mark);
+        }
+    });
 
     private static SKRect Shrink(SKRect r, float d) => new(r.Left + d, r.Top + d, r.Right - d, r.Bottom - d);
 }
