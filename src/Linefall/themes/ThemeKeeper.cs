@@ -44,7 +44,7 @@ public sealed class ThemeKeeper : SceneObject
         UiScale = Themes.PickScale(store.GetInt(Themes.UiScaleKey, "100"));
         ApplyPieces();
         ApplyBackdrop();
-        Scene.Tweens.ReducedMotion = ReducedMotion;
+        ApplyMotion();
         ApplyScale();
     }
 
@@ -68,8 +68,16 @@ public sealed class ThemeKeeper : SceneObject
     {
         ReducedMotion = reduced;
         SaveData.Use.SetValue(Themes.ReducedMotionKey, reduced ? "True" : "False");
-        Scene.Tweens.ReducedMotion = reduced;
+        ApplyMotion();
         Changed?.Invoke();
+    }
+
+    // The board's effects take their times from one set; every other animation is a tween.
+    private void ApplyMotion()
+    {
+        Scene.Tweens.ReducedMotion = ReducedMotion;
+        if (Manager.TryUse?.Hooks.Motion is Screens.Motion.BoardMotion motion)
+            motion.Reduced = ReducedMotion;
     }
 
     public void SetUiScale(int percent)

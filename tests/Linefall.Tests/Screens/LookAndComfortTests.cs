@@ -91,6 +91,8 @@ public class LookAndComfortTests
         game.Advance(0.02);
         Assert.False(game.Cell(0).IsOccupied);
         Assert.Equal(20, game.Hub.TotalScore);
+        Assert.Equal(0, game.Scene.Tweens.Count);
+        Assert.True(((Linefall.Screens.Motion.BoardMotion)game.Hub.Hooks.Motion).Reduced);
         Assert.True(game.Store.GetBool(Themes.Themes.ReducedMotionKey, "False"));
     }
 
