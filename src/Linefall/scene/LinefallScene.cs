@@ -45,6 +45,6 @@ public static class LinefallScene
         TutorialSceneData.Build(scene);
         scene.Add(new SettledSave());
         // Last, so that it finds every label and piece when it applies the stored look.
-        scene.Add(new Themes.ThemeKeeper());
+        scene.Add(new Themes.ThemeKeeper(UiKit.Ink, UiKit.DarkInk));
     }
 }

@@ -58,6 +58,7 @@ public static class SettingsSceneData
             Scales = scales,
             Language = language,
             LanguageName = languageName,
+            LanguageNames = MainMenuSceneData.Languages.Select(l => l.Split('#')).ToDictionary(p => p[1], p => p[0]),
             Chosen = UiKit.AccentColor,
             Other = ChoiceColor,
         }));

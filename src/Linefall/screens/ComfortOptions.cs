@@ -54,8 +54,7 @@ public sealed class ComfortOptions : SceneObject
         Mark(_parts.Backdrops, themes?.Backdrop);
         Mark(_parts.Scales, themes?.UiScale ?? 100);
         var code = SaveData.Use.GetString(SaveKeys.Language, Localisation.LanguageCodes.Default);
-        var name = Linefall.Scene.MainMenuSceneData.Languages.Select(l => l.Split('#')).FirstOrDefault(p => p.Length == 2 && p[1] == code);
-        _parts.LanguageName.Text = name?[0] ?? code;
+        _parts.LanguageName.Text = _parts.LanguageNames.TryGetValue(code, out var name) ? name : code;
     }
 
     private void Mark<T>(IEnumerable<(T Id, Button Button)> choices, T? current)
@@ -74,6 +73,9 @@ public sealed record ComfortParts
     public required IReadOnlyList<(int Percent, Button Button)> Scales { get; init; }
     public required Button Language { get; init; }
     public required Label LanguageName { get; init; }
+
+    /// <summary>Each language's name in itself, by code.</summary>
+    public required IReadOnlyDictionary<string, string> LanguageNames { get; init; }
     public required Rgba Chosen { get; init; }
     public required Rgba Other { get; init; }
 }

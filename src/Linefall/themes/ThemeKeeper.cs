@@ -1,7 +1,6 @@
 using Linefall.Board;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
-using Linefall.Scene;
 using Linefall.Session;
 using Linefall.Store;
 
@@ -15,8 +14,12 @@ namespace Linefall.Themes;
 public sealed class ThemeKeeper : SceneObject
 {
     private readonly Dictionary<Label, float> _baseFontSizes = [];
+    private readonly Rgba _lightInk;
+    private readonly Rgba _darkInk;
 
-    public ThemeKeeper() : base("Themes") { }
+    /// <param name="lightInk">The ink of texts on the dark backdrop.</param>
+    /// <param name="darkInk">The ink of texts on the light backdrop.</param>
+    public ThemeKeeper(Rgba lightInk, Rgba darkInk) : base("Themes") => (_lightInk, _darkInk) = (lightInk, darkInk);
 
     public static ThemeKeeper? TryUse => SceneContext.TryUse<ThemeKeeper>();
 
@@ -128,7 +131,7 @@ public sealed class ThemeKeeper : SceneObject
     {
         var (menu, game) = Themes.BackdropSprites(Backdrop);
         Manager.TryUse?.PlayerInterface?.SetBackdrops(menu, game);
-        var ink = Backdrop == Themes.Light ? UiKit.DarkInk : UiKit.Ink;
+        var ink = Backdrop == Themes.Light ? _darkInk : _lightInk;
         foreach (var label in Scene.FindObjectsOfType<Label>(includeInactive: true))
         {
             if (OnBackdrop(label))
