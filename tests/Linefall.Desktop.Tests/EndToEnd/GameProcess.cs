@@ -23,15 +23,17 @@ internal sealed class GameProcess : IDisposable
     /// <summary>What the game printed so far (its log lines and raylib's), for failure messages.</summary>
     public string Output => string.Join(Environment.NewLine, _output);
 
-    public static GameProcess Start(string display, string dataFolder, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Starts the game built next to the tests, or the native executable <paramref name="executable"/>.</summary>
+    public static GameProcess Start(string display, string dataFolder, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(executable ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(GameDll());
+        if (executable is null)
+            start.ArgumentList.Add(GameDll());
         // Settings of the test runner's own environment must not leak into the game under test.
         foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("LINEFALL_", StringComparison.Ordinal)).ToList())
             start.Environment.Remove(name);

@@ -33,9 +33,9 @@ internal sealed class PlaySession : IDisposable
     /// Starts the game and waits until its window shows the first drawn screen at its final size.
     /// <paramref name="prepare"/> puts what the data folder's store held before the start into the headless twin of the scene.
     /// </summary>
-    public static PlaySession Start(RealDisplay display, string dataFolder, string shotsFolder, Action<IKeyValueStore>? prepare)
+    public static PlaySession Start(RealDisplay display, string dataFolder, string shotsFolder, Action<IKeyValueStore>? prepare, string? executable = null)
     {
-        var game = GameProcess.Start(display.Name, dataFolder);
+        var game = GameProcess.Start(display.Name, dataFolder, executable: executable);
         try
         {
             var mouse = new Xdo(display.Name);

@@ -14,7 +14,7 @@ namespace Linefall.Desktop.Tests.EndToEnd;
 [Collection(RealWindowCollection.Name)]
 public sealed class PlayTests : IDisposable
 {
-    private const string AfterTap =
+    internal const string AfterTap =
         "Y....G.\n" +
         "..O..G.\n" +
         ".....GP\n" +
@@ -33,7 +33,7 @@ public sealed class PlayTests : IDisposable
         "O......";
 
     // A line of four scores 20.
-    private const int LineOfFour = 20;
+    internal const int LineOfFour = 20;
 
     private readonly RealDisplay _display;
     private readonly ITestOutputHelper _output;
@@ -140,7 +140,7 @@ public sealed class PlayTests : IDisposable
         return play;
     }
 
-    private static Shot WaitForBoard(PlaySession play, string name, string expected)
+    internal static Shot WaitForBoard(PlaySession play, string name, string expected)
     {
         var (shot, seen) = play.Screen.TakeUntil(name, s => BoardView.Read(s, play.Geometry), expected, PlaySession.SettleTimeout);
         Assert.True(expected == seen, $"the window shows the board{Environment.NewLine}{seen}{Environment.NewLine}not{Environment.NewLine}{expected}{Environment.NewLine}(see {shot.Path})");
