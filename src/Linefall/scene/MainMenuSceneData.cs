@@ -23,7 +23,7 @@ public static class MainMenuSceneData
     private static readonly Vector2 ButtonSize = new(620, 140);
     private static readonly Vector2 SmallButtonSize = new(620, 110);
     private static readonly Vector2 HalfButtonSize = new(300, 110);
-    private static readonly Vector2 ColumnSize = new(700, 1340);
+    private static readonly Vector2 ColumnSize = new(MenuColumnShape.Width, MenuColumnShape.SecondaryWithSave + MenuColumnShape.SecondaryHeight);
 
     /// <summary>N starts a new game from the menu, as the New game button does.</summary>
     public static readonly KeyChord NewGameKey = new(KeyCode.N);
@@ -53,16 +53,17 @@ public static class MainMenuSceneData
         UiKit.TextButton(resume, "Continue", Top, new Vector2(0, -430), ButtonSize, () => Menu().ResumeGame());
         UiKit.TextButton(resume, "New-Game", Top, new Vector2(0, -600), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
 
-        UiKit.TextButton(column, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => RecordsScreens.TryUse?.ShowDaily());
-        UiKit.TextButton(column, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor);
-        UiKit.TextButton(column, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowStatistics(), UiKit.PanelColor);
-        UiKit.TextButton(column, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKey);
-        var language = column.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
+        var secondary = column.Add(new UiNode("Menu Links")).Stretch();
+        UiKit.TextButton(secondary, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => RecordsScreens.TryUse?.ShowDaily());
+        UiKit.TextButton(secondary, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor);
+        UiKit.TextButton(secondary, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowStatistics(), UiKit.PanelColor);
+        UiKit.TextButton(secondary, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKey);
+        var language = secondary.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
         language.Place(Top, new Vector2(0, -1145), SmallButtonSize);
         var languageText = UiKit.Plain(language, "Language Name", 44, Centre, Vector2.Zero, Vector2.One);
         languageText.Stretch();
         language.Clicked += () => LanguageList.TryUse?.Show();
-        UiKit.TextButton(column, "Feedback", Top, new Vector2(0, -1275), SmallButtonSize, () => Menu().FeedbackForm(), UiKit.PanelColor);
+        UiKit.TextButton(secondary, "Feedback", Top, new Vector2(0, -1275), SmallButtonSize, () => Menu().FeedbackForm(), UiKit.PanelColor);
 
         var sure = UiKit.Overlay(root, "Are You Sure Screen");
         var surePanel = UiKit.Panel(sure, "Are You Sure Panel", new Vector2(860, 620));
@@ -75,11 +76,11 @@ public static class MainMenuSceneData
         UiKit.Text(oopsPanel, "Oops-Text", 46, Centre, new Vector2(0, 110), new Vector2(780, 280));
         UiKit.BackButton(oops, UiKit.TextButton(oopsPanel, "OK", Bottom, new Vector2(0, 110), new Vector2(360, 120), () => Menu().CloseOops()));
 
-        var mailNotice = root.Add(new Image("Mail Notice", "panel") { Color = UiKit.AccentColor });
-        mailNotice.Place(Bottom, new Vector2(0, 160), new Vector2(900, 200));
+        var mailNotice = column.Add(new Image("Mail Notice", "panel") { Color = UiKit.AccentColor });
         var mailText = UiKit.Plain(mailNotice, "Mail Notice Text", 38, Centre, Vector2.Zero, Vector2.One);
         mailText.Stretch();
         mailNotice.SetActive(false);
+        root.Add(new MenuColumnShape(column, resume, secondary, mailNotice));
 
         menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText) { MailNotice = mailNotice, MailNoticeText = mailText });
         UiKit.ClickCues(root);

@@ -34,6 +34,11 @@ public static class ScreenStates
         saved.Advance(0.1);
         yield return ("menu with a saved game", saved);
 
+        var mail = Host(aspect);
+        mail.Hub.MainMenu!.Screens.MailNotice!.SetActive(true);
+        mail.Advance(0.1);
+        yield return ("menu with the mail notice", mail);
+
         var game = InGame(aspect);
         yield return ("game", game);
 
