@@ -50,6 +50,7 @@ public sealed partial class GameplayField
 
     public void ClearPaths(bool isNeed)
     {
+        Cell? last = null;
         foreach (var cell in m_allCells)
         {
             if (cell.IsDestroyed)
@@ -57,8 +58,10 @@ public sealed partial class GameplayField
             if (isNeed)
                 cell.SetBlock(false);
             cell.ActivatePath(false);
-            cell.ActivateFinalPoint(false);
+            last = cell;
         }
+        // One target marker for the board: hiding it once is enough (it rests where the last cell put it).
+        last?.ActivateFinalPoint(false);
     }
 
     public void SetUnUseNeighbours()
