@@ -15,7 +15,7 @@ namespace Linefall.Scene;
 public static class TutorialSceneData
 {
     /// <summary>Stage pages by number: the title and text keys are "Tutorial-Title-" and "Tutorial-Text-" with the number.</summary>
-    public static readonly string?[] StagePictures = [null, null, "chest", "booster-dynamite", "booster-bomb", "booster-remove", "booster-undo"];
+    public static readonly string?[] StagePictures = [null, null, "chest", "booster-dynamite", "booster-bomb", "booster-remove", "booster-undo", null];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 WindowSize = new(920, 980);

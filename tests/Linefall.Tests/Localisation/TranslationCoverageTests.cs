@@ -12,7 +12,7 @@ public class TranslationCoverageTests
     private static readonly string[] s_codeKeys =
     [
         "Day", "Claim-Your-Reward", "Next-Bonus-In", "Feedback", "High-Score-Text", "Current-Level-Text",
-        "Your-Score-Text", "Share", "Share-Text-Part-1", "Share-Text-Part-2",
+        "Your-Score-Text", "Share", "Share-Text-Part-1", "Share-Text-Part-2", "Bomb-Hint",
         .. Enumerable.Range(0, 7).Select(i => "New-Tutorial-" + i),
     ];
 

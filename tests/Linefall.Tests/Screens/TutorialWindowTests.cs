@@ -100,6 +100,8 @@ public class TutorialWindowTests
         Assert.False(game.Hub.PlayerInterface!.Parts.GetBonusScreen.ActiveSelf);
     }
 
+    private static int LastStage => TutorialSceneData.StagePictures.Length - 1;
+
     [Fact]
     public void The_paging_controls_step_through_the_stages_and_stop_at_either_end()
     {
@@ -121,21 +123,24 @@ public class TutorialWindowTests
 
         game.Within(() =>
         {
-            windows.ShowTutorialWithStageID(6);
+            windows.ShowTutorialWithStageID(LastStage);
             windows.SwitchStage(1);
         });
-        AssertOpenAt(game, 6);
+        AssertOpenAt(game, LastStage);
         Assert.False(next.ActiveSelf);
         Assert.True(previous.ActiveSelf);
-        Assert.Contains(game.Log, l => l.Contains("no stage 7", StringComparison.Ordinal));
+        Assert.Contains(game.Log, l => l.Contains($"no stage {LastStage + 1}", StringComparison.Ordinal));
     }
 
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(1, 1)]
-    [InlineData(40, 6)]
+    [InlineData(40, -1)]
     public void A_stage_past_either_end_shows_the_nearest_page(int asked, int shown)
     {
+        // -1: the last page, the keys card.
+        if (shown < 0)
+            shown = LastStage;
         var game = OrdinaryGame();
         var windows = GuidedGame.Windows(game);
 

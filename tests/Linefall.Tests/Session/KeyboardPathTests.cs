@@ -1,6 +1,9 @@
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
+using Linefall.Localisation;
+using Linefall.Scene;
+using Linefall.Tests.Support;
 using Linefall.Session;
 using Linefall.Store;
 
@@ -122,6 +125,28 @@ public class KeyboardPathTests
         _game.Advance(0.1);
         Assert.False(_game.Hub.IsGameSession);
         Assert.True(_game.Hub.MainMenu!.Screens.Root.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Every_shortcut_of_every_screen_is_named_on_the_keys_card()
+    {
+        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+        Localization.Parse(File.ReadAllText(Path.Combine(Repository.Assets, "_Translations", "en-US.txt")), entries);
+        var card = entries["Tutorial-Text-" + (TutorialSceneData.StagePictures.Length - 1)];
+        var chords = _game.Scene.FindObjectsOfType<Button>(includeInactive: true).SelectMany(b => b.Shortcuts).Distinct().ToList();
+
+        Assert.NotEmpty(chords);
+        Assert.All(chords, chord => Assert.True(Names(card, chord), $"the keys card does not name {chord}"));
+    }
+
+    // A digit may be named within a range such as "1–4".
+    private static bool Names(string card, KeyChord chord)
+    {
+        var key = chord.Key is >= KeyCode.Alpha0 and <= KeyCode.Alpha9 ? ((char)('0' + (chord.Key - KeyCode.Alpha0))).ToString() : chord.Key.ToString();
+        if (card.Contains((chord.Control ? "Ctrl+" : "") + key, StringComparison.Ordinal))
+            return true;
+        return key.Length == 1 && char.IsDigit(key[0]) && System.Text.RegularExpressions.Regex.Matches(card, @"(\d)–(\d)")
+            .Any(m => m.Groups[1].Value[0] <= key[0] && key[0] <= m.Groups[2].Value[0]);
     }
 
     private int Pieces() => _game.Cells.Count(c => c.HasDomino);
