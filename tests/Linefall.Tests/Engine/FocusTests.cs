@@ -85,6 +85,18 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_dialog_that_a_key_opens_takes_the_focus_with_its_ring_at_once()
+    {
+        var open = (Button)Find("d");
+        open.WithShortcuts(new KeyChord(KeyCode.D));
+        open.Clicked += () => _dialog.SetActive(true);
+
+        Keys("D");
+
+        Assert.Equal("yes", _host.Scene.Focus.RingTarget?.Name);
+    }
+
+    [Fact]
     public void Esc_without_a_back_button_does_nothing()
     {
         Keys("Tab Escape");
@@ -149,7 +161,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void The_mouse_hides_the_ring_and_a_control_that_is_gone_has_none()
+    public void The_mouse_hides_the_ring_and_a_control_that_goes_away_hands_it_to_the_first()
     {
         Keys("Tab Right");
         _host.MoveTo(new Vector2(5, 5));
@@ -159,8 +171,10 @@ public class FocusTests
         Assert.Equal("c", _host.Scene.Focus.RingTarget?.Name);
         Find("c").SetActive(false);
         Assert.Null(_host.Scene.Focus.RingTarget);
+        _host.Advance(1.0 / 60);
+        Assert.Equal("a", _host.Scene.Focus.RingTarget?.Name);
         Keys("Tab");
-        Assert.Equal("a", _host.Scene.Focus.Focused?.Name);
+        Assert.Equal("b", _host.Scene.Focus.Focused?.Name);
     }
 
     private Button Button(string name, float x, float y, UiNode? parent = null)

@@ -145,7 +145,8 @@ public sealed class FocusManager
         var back = TakeRemembered();
         if (back is not null && IndexOf(candidates, back) >= 0)
             Focused = back;
-        else if (IsUsable(old) || (_topModal is not null && !IsInside(old, _topModal)))
+        else if (IsUsable(old) || RingVisible || (_topModal is not null && !IsInside(old, _topModal)))
+            // A control that went away while the ring was on it (the last page's Next) hands it on.
             Focused = DefaultTarget();
         else
             Focused = null;

@@ -78,9 +78,12 @@ public sealed class KeyRouter
     {
         var focus = _scene.Focus;
         focus.Refresh();
+        var dialog = focus.TopModal;
         Dispatch(focus, key);
-        // What the key did may have opened or closed a dialog.
+        // What the key did may have opened or closed a dialog; one opened by a key shows where the keys are.
         focus.Refresh();
+        if (focus.TopModal is { } opened && !ReferenceEquals(opened, dialog) && !focus.CapturesText)
+            focus.Focus(focus.DefaultTarget());
     }
 
     private void Dispatch(FocusManager focus, KeyChord key)
