@@ -137,12 +137,18 @@ public sealed class ThemeKeeper : SceneObject
             if (OnBackdrop(label))
                 label.Color = ink.WithAlpha(label.Color.A);
         }
+        // The white line icons on the backdrop (the settings gear) take the same ink.
+        foreach (var icon in Scene.FindObjectsOfType<Image>(includeInactive: true))
+        {
+            if (icon.Sprite is { } sprite && sprite.StartsWith("icon-", StringComparison.Ordinal) && OnBackdrop(icon))
+                icon.Color = (Backdrop == Themes.Light ? _darkInk : Rgba.White).WithAlpha(icon.Color.A);
+        }
     }
 
     // A text stands on the backdrop unless something under it paints a surface: a panel, a button, a tile, a dimming layer.
-    private static bool OnBackdrop(Label label)
+    private static bool OnBackdrop(UiNode shown)
     {
-        for (var node = label.ParentNode; node is not null; node = node.ParentNode)
+        for (var node = shown.ParentNode; node is not null; node = node.ParentNode)
         {
             if (node is Image image && (image.Sprite is null or "panel" or "button" or "badge" || image.Sprite.StartsWith("tile-", StringComparison.Ordinal)))
                 return false;

@@ -45,6 +45,7 @@ public class LookAndComfortTests
         game.Do(() => ThemesOf(game).SetBackdrop(Themes.Themes.Light));
 
         Assert.Equal(Scene.UiKit.DarkInk, title.Color);
+        Assert.Equal(Scene.UiKit.DarkInk, game.Scene.FindObjectsOfType<Image>().First(i => i.Name == "Settings Button").Color);
         Assert.Equal(versionColor, version.Color);
         Assert.Equal("background-menu-light", game.Hub.PlayerInterface!.Parts.BackgroundImage.Sprite);
         game.NewGame();
