@@ -1,3 +1,4 @@
+using Linefall.Board;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
@@ -125,6 +126,65 @@ public class KeyboardPathTests
         _game.Advance(0.1);
         Assert.False(_game.Hub.IsGameSession);
         Assert.True(_game.Hub.MainMenu!.Screens.Root.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Every_dialog_the_menu_opens_closes_with_esc_and_gives_the_focus_back()
+    {
+        Keys(KeyCode.Escape);
+        var opened = new List<string>();
+        var seen = new HashSet<string>();
+        // Once round the menu by Tab: each control that opens a dialog is tried; those that leave the menu are not.
+        for (var i = 0; i < 30; i++)
+        {
+            Keys(KeyCode.Tab);
+            var control = _game.Scene.Focus.Focused!;
+            if (!seen.Add(control.Name))
+                break;
+            if (control.Name is "New-Game" or "Continue" or "Feedback")
+                continue;
+            Keys(KeyCode.Enter);
+            if (_game.Scene.Focus.TopModal?.Node is not { } dialog)
+                continue;
+            opened.Add(dialog.Name);
+            Assert.NotNull(_game.Scene.Focus.TopModal!.Back);
+            Keys(KeyCode.Escape);
+            Assert.Null(_game.Scene.Focus.TopModal);
+            Assert.Same(control, _game.Scene.Focus.RingTarget);
+        }
+
+        Assert.Contains("Settings Screen", opened);
+        Assert.Contains("Tutorial Window", opened);
+        Assert.Contains("Daily Rewards Screen", opened);
+        Assert.True(opened.Count >= 5, "only " + string.Join(", ", opened));
+    }
+
+    [Fact]
+    public void A_full_board_is_left_by_keys_through_the_offer_and_the_result()
+    {
+        var services = PlatformServices.InMemory() with { Keyboard = _keys };
+        // No reward calendar over the end of the game.
+        services.Store.SetInt(SaveKeys.DailyRewardsDone, 1);
+        var game = new GameHost(services);
+        Assert.True(game.LoadBoard(Boards.Patterned(48), score: 300));
+        game.Advance(1.05);
+        game.Place(48, DominoType.Yellow);
+        game.Advance(1.0);
+        var screens = game.Hub.GameOver!.Screens;
+        Assert.True(screens.LastChanseScreen.ActiveInHierarchy);
+
+        // Esc declines the offer, then leaves the result for the menu.
+        _keys.Press(KeyCode.Escape);
+        game.Advance(1.0 / 60);
+        Assert.False(screens.LastChanseScreen.ActiveInHierarchy);
+        // A first game's score is a new best: that result shows.
+        Assert.True(screens.NewHighScoreScreen.ActiveInHierarchy);
+        Assert.Equal("Play-Again", game.Scene.Focus.RingTarget?.Name);
+        _keys.Press(KeyCode.Escape);
+        game.Advance(0.5);
+
+        Assert.True(game.Hub.MainMenu!.Screens.Root.ActiveInHierarchy);
+        Assert.False(screens.NewHighScoreScreen.ActiveInHierarchy);
     }
 
     [Fact]
