@@ -40,16 +40,16 @@ public static class MainMenuSceneData
         // One column, shrunk to fit the window; the calendar and the settings sit in the corners beside it.
         var column = root.Add(new UiNode("Menu Column"));
         column.Place(Centre, Vector2.Zero, ColumnSize);
-        root.Add(new CentredColumn(column, 170, 180));
+        var head = column.Add(new UiNode("Menu Head")).Stretch();
 
-        var title = UiKit.Plain(column, "Title", 150, Top, new Vector2(0, -100), new Vector2(ColumnSize.X, 200), bold: true);
+        var title = UiKit.Plain(head, "Title", 150, Top, new Vector2(0, -100), new Vector2(ColumnSize.X, 200), bold: true);
         title.Text = "Linefall";
-        UiKit.Text(column, "Menu-Subtitle", 44, Top, new Vector2(0, -245), new Vector2(ColumnSize.X, 70));
+        UiKit.Text(head, "Menu-Subtitle", 44, Top, new Vector2(0, -245), new Vector2(ColumnSize.X, 70));
 
-        var newGame = column.Add(new UiNode("New Game Panel")).Stretch();
+        var newGame = head.Add(new UiNode("New Game Panel")).Stretch();
         UiKit.TextButton(newGame, "New-Game", Top, new Vector2(0, -430), ButtonSize, () => Menu().StartNewGame()).WithShortcuts(NewGameKey);
 
-        var resume = column.Add(new UiNode("Resume Game Panel")).Stretch();
+        var resume = head.Add(new UiNode("Resume Game Panel")).Stretch();
         UiKit.TextButton(resume, "Continue", Top, new Vector2(0, -430), ButtonSize, () => Menu().ResumeGame());
         UiKit.TextButton(resume, "New-Game", Top, new Vector2(0, -600), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
 
@@ -80,7 +80,9 @@ public static class MainMenuSceneData
         var mailText = UiKit.Plain(mailNotice, "Mail Notice Text", 38, Centre, Vector2.Zero, Vector2.One);
         mailText.Stretch();
         mailNotice.SetActive(false);
-        root.Add(new MenuColumnShape(column, resume, secondary, mailNotice));
+        // The shape first, so that the fit sees the column's size of this frame.
+        root.Add(new MenuColumnShape(column, head, resume, secondary, mailNotice));
+        root.Add(new CentredColumn(column, 170, 180));
 
         menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText) { MailNotice = mailNotice, MailNoticeText = mailText });
         UiKit.ClickCues(root);
