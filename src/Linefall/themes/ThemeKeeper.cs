@@ -79,7 +79,8 @@ public sealed class ThemeKeeper : SceneObject
     private void ApplyMotion()
     {
         Scene.Tweens.ReducedMotion = ReducedMotion;
-        if (Manager.TryUse?.Hooks.Motion is Screens.Motion.BoardMotion motion)
+        // Through the hook: the themes name no screen (the stand-in hook is shared and keeps no setting).
+        if (Manager.TryUse?.Hooks.Motion is { } motion and not NoMotionHooks)
             motion.Reduced = ReducedMotion;
     }
 

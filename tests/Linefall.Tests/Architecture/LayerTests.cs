@@ -56,6 +56,40 @@ public class LayerTests
             Assert.True(from.IsSuccessful, $"{layer} reaches up to {above}: " + Failing(from));
     }
 
+    // The parts that still use each other both ways: the reach-ups above, the hook interfaces that sit
+    // with the field and the screens, the hub's menu and game screens that the records and the themes
+    // reach through it, and the settings store that seeds the language the translations read back.
+    // A new pair fails the test; one that goes is taken off the list.
+    private static readonly (string, string)[] s_knownCycles =
+    [
+        ("Linefall.Board", "Linefall.Field"),
+        ("Linefall.Board", "Linefall.Screens"),
+        ("Linefall.Board", "Linefall.Session"),
+        ("Linefall.Field", "Linefall.Screens"),
+        ("Linefall.Field", "Linefall.Session"),
+        ("Linefall.Localisation", "Linefall.Store"),
+        ("Linefall.Records", "Linefall.Screens"),
+        ("Linefall.Screens", "Linefall.Session"),
+        ("Linefall.Screens", "Linefall.Themes"),
+    ];
+
+    [Fact]
+    public void No_two_parts_of_the_game_use_each_other_but_the_known_ones()
+    {
+        var parts = s_game.GetTypes().Select(t => t.Namespace).OfType<string>()
+            .Where(n => n.StartsWith("Linefall.", StringComparison.Ordinal))
+            .Select(n => string.Join('.', n.Split('.').Take(2))).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
+        var uses = parts.ToDictionary(p => p, p => parts.Where(other => other != p && Uses(p, other)).ToHashSet(), StringComparer.Ordinal);
+
+        var cycles = parts.SelectMany(a => uses[a].Where(b => string.CompareOrdinal(a, b) < 0 && uses[b].Contains(a)).Select(b => (a, b))).ToArray();
+
+        Assert.True(s_knownCycles.SequenceEqual(cycles), "Parts that use each other: " + string.Join(", ", cycles.Select(c => $"{c.a} ⇄ {c.b}")));
+    }
+
+    private static bool Uses(string part, string other) =>
+        !Types.InAssembly(s_game).That().ResideInNamespace(part).Should().NotHaveDependencyOnAny(other + ".").GetResult().IsSuccessful
+        || !Types.InAssembly(s_game).That().ResideInNamespace(part).Should().NotHaveDependencyOnAny(other).GetResult().IsSuccessful;
+
     [Fact]
     public void The_board_model_uses_no_engine_no_view_and_no_other_part_of_the_game()
     {
