@@ -79,5 +79,23 @@ public sealed class SmokeTests : IDisposable
         Assert.InRange(int.Parse(quit.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 40);
     }
 
+    [Fact]
+    public void A_start_without_a_probe_address_loads_no_networking()
+    {
+        using var game = GameProcess.Start(_display.Name, Path.Combine(_data.Path, "data"));
+        var deadline = DateTime.UtcNow + PlaySession.StartTimeout;
+        while (!game.Output.Contains("First full frame drawn", StringComparison.Ordinal) && !game.HasExited && DateTime.UtcNow < deadline)
+            Thread.Sleep(50);
+        Assert.Contains("First full frame drawn", game.Output, StringComparison.Ordinal);
+        // The first probe interval passes too: with no address it asks nothing.
+        Thread.Sleep(6000);
+
+        var mapped = File.ReadAllLines($"/proc/{game.Id}/maps").Select(l => Path.GetFileName(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[^1])).ToHashSet();
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit(PlaySession.ExitTimeout));
+        Assert.DoesNotContain(mapped, m => m.StartsWith("System.Net.", StringComparison.Ordinal) || m.StartsWith("System.Reflection.Emit", StringComparison.Ordinal));
+        Assert.Contains("Linefall.dll", mapped);
+    }
+
     private static bool IsLight(SKColor c) => c.Red > 200 && c.Green > 200 && c.Blue > 200;
 }

@@ -42,4 +42,17 @@ public class ConnectivityProbeTests
         }
         Assert.True(game.Hub.IsConnectedOnLastChecking);
     }
+
+    [Fact]
+    public void Without_a_probe_address_no_HTTP_client_is_ever_made()
+    {
+        using var web = new HttpWebRequests(TimeSpan.FromSeconds(10));
+        var game = new GameHost(PlatformServices.InMemory() with { Web = web, App = AppFacts.Default with { ConnectivityProbeUrl = null } });
+
+        // Past two probe intervals: each finds no address and asks nothing.
+        game.Advance(12);
+
+        Assert.False(web.IsConnected);
+        Assert.False(game.Hub.IsConnectedOnLastChecking);
+    }
 }
