@@ -205,8 +205,9 @@ public sealed class FocusManager
     {
         for (var p = node.Parent; p is not null; p = p.Parent)
         {
-            foreach (var child in p.Children)
+            for (var i = 0; i < p.Children.Count; i++)
             {
+                var child = p.Children[i];
                 if (child is FocusScope { Modal: true } scope)
                 {
                     _remembered[scope] = node;
@@ -225,12 +226,14 @@ public sealed class FocusManager
     }
 
     // Draw order: later siblings and children are on top, so the last shown scope is the topmost.
+    // Index loops: this runs every frame the ring shows, and enumerating the children would allocate.
     private void Scan(UiNode node)
     {
         if (!node.ActiveSelf || node.IsDestroyed || node.Opacity <= 0)
             return;
-        foreach (var child in node.Children)
+        for (var i = 0; i < node.Children.Count; i++)
         {
+            var child = node.Children[i];
             if (child is FocusScope scope && scope.ActiveSelf)
             {
                 if (scope.Modal)
@@ -240,8 +243,9 @@ public sealed class FocusManager
                     _topBack = scope;
             }
         }
-        foreach (var child in node.Children)
+        for (var i = 0; i < node.Children.Count; i++)
         {
+            var child = node.Children[i];
             if (child is UiNode ui)
                 Scan(ui);
         }
@@ -253,8 +257,9 @@ public sealed class FocusManager
             return;
         if ((node.Focusable || node is ITextInput) && IsUsable(node))
             into.Add(node);
-        foreach (var child in node.Children)
+        for (var i = 0; i < node.Children.Count; i++)
         {
+            var child = node.Children[i];
             if (child is UiNode ui)
                 Collect(ui, into);
         }

@@ -135,8 +135,9 @@ public sealed class KeyRouter
             return true;
         if (node.KeyHandler is { } attached && Offer(node, attached, key))
             return true;
-        foreach (var child in node.Children)
+        for (var i = 0; i < node.Children.Count; i++)
         {
+            var child = node.Children[i];
             if (child is IKeyHandler handler and not UiNode && child.ActiveSelf && !child.IsDestroyed && Offer(node, handler, key))
                 return true;
         }

@@ -77,10 +77,9 @@ public sealed class Banners
         var scale = _layer.Root.WorldTransform.Scale;
         if (_bomb is null)
         {
-            var board = BoardRect();
             _hint = _layer.Image("panel", HintColor.WithAlpha(0.92f));
-            // In the gap over the board, clear of the preview's caption and the chest's timer.
-            _layer.Cover(_hint, new Vector2(board.Center.X, board.Y - 36 * scale), new Vector2(600, 64) * scale);
+            var (centre, size) = HintPlace(BoardRect(), new Vector2(600, 64) * scale, scale);
+            _layer.Cover(_hint, centre, size);
             _hintText = _layer.Label(hint, 36, Rgba.White);
             _layer.Cover(_hintText, _hint.WorldRect);
             _bomb = _layer.Image("booster-bomb", Rgba.White);
@@ -93,6 +92,22 @@ public sealed class Banners
             return;
         _aimedAt = at;
         _layer.Cover(_bomb, at, new Vector2(96, 96) * scale);
+    }
+
+    // In the gap over the board (clear of the preview's caption and the chest's timer); a wide window
+    // has none, so then under it, or in the column beside it, or last over its top edge.
+    private (Vector2 Centre, Vector2 Size) HintPlace(RectF board, Vector2 size, float scale)
+    {
+        var room = _layer.Root.WorldRect;
+        var gap = 4 * scale;
+        if (board.Y - room.Y >= size.Y + gap)
+            return (new Vector2(board.Center.X, board.Y - 36 * scale), size);
+        if (room.Bottom - board.Bottom >= size.Y + gap)
+            return (new Vector2(board.Center.X, board.Bottom + gap + size.Y / 2), size);
+        var column = board.X - room.X - 2 * gap;
+        if (column >= size.X * 0.6f)
+            return (new Vector2((room.X + board.X) / 2, board.Bottom - size.Y / 2), size with { X = MathF.Min(size.X, column) });
+        return (new Vector2(board.Center.X, board.Y + gap + size.Y / 2), size);
     }
 
     private void HideBomb()

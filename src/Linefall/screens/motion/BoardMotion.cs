@@ -57,6 +57,8 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
     {
         var hub = Manager.Use;
         _travel.Follow(Scene, hub.Input);
+        if (!hub.Input.BombArmed && !_banners.BombShown)
+            return;
         var keyCursor = _cursor.ActiveInHierarchy ? _cursor.WorldPivot : (System.Numerics.Vector2?)null;
         _banners.FollowBomb(hub.Input.BombArmed, Scene.Pointer.Position, keyCursor, hub.Hooks.Translate(Banners.BombHintKey));
     }
