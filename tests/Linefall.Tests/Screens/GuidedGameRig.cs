@@ -1,4 +1,3 @@
-using System.Globalization;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
@@ -58,31 +57,8 @@ internal static class GuidedGame
 
     public static BonusComponent Button(GameHost game, BonusType type) => game.Hub.ButtonOf(type)!;
 
-    /// <summary>
-    /// Steps: "T47" tap, "P47" press, "E46" pointer onto a cell, "R" release, "X" pointer off every cell,
-    /// "B:Bomb" a click on a booster button.
-    /// </summary>
-    public static void Play(GameHost game, string steps)
-    {
-        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (step.StartsWith("B:", StringComparison.Ordinal))
-            {
-                game.Click(Button(game, Enum.Parse<BonusType>(step[2..])).Button);
-                continue;
-            }
-            var cell = step.Length > 1 ? int.Parse(step[1..], CultureInfo.InvariantCulture) : -1;
-            switch (step[0])
-            {
-                case 'T': game.TapCell(cell); break;
-                case 'P': game.PressCell(cell); break;
-                case 'E': game.EnterCell(cell); break;
-                case 'R': game.Release(); break;
-                case 'X': game.ExitAll(); break;
-                default: throw new ArgumentException(step);
-            }
-        }
-    }
+    /// <summary>Pointer steps as <see cref="PointerSteps"/> reads them.</summary>
+    public static void Play(GameHost game, string steps) => PointerSteps.Play(game, steps);
 
     /// <summary>A new guided game played up to the start of <paramref name="turn"/>, its hand showing.</summary>
     public static GameHost AtTurn(int turn, PlatformServices? services = null)

@@ -87,20 +87,5 @@ public class BoosterAfterInputTests
         game.TapCell(35);
     }
 
-    private static void Play(GameHost game, string steps)
-    {
-        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var cell = step.Length > 1 ? int.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture) : -1;
-            switch (step[0])
-            {
-                case 'T': game.TapCell(cell); break;
-                case 'P': game.PressCell(cell); break;
-                case 'E': game.EnterCell(cell); break;
-                case 'R': game.Release(); break;
-                case 'X': game.ExitAll(); break;
-                default: throw new ArgumentException(step);
-            }
-        }
-    }
+    private static void Play(GameHost game, string steps) => PointerSteps.Play(game, steps);
 }

@@ -25,23 +25,7 @@ public class MoveInputTests
         return game;
     }
 
-    // Steps: "T24" tap, "P24" press, "E25" pointer onto a cell, "R" release where the pointer is, "X" pointer off the board.
-    private static void Play(GameHost game, string steps)
-    {
-        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var cell = step.Length > 1 ? int.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture) : -1;
-            switch (step[0])
-            {
-                case 'T': game.TapCell(cell); break;
-                case 'P': game.PressCell(cell); break;
-                case 'E': game.EnterCell(cell); break;
-                case 'R': game.Release(); break;
-                case 'X': game.ExitAll(); break;
-                default: throw new ArgumentException(step);
-            }
-        }
-    }
+    private static void Play(GameHost game, string steps) => PointerSteps.Play(game, steps);
 
     public static TheoryData<string, string, int[], string[]> Sequences => new()
     {
