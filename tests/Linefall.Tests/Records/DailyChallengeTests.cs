@@ -131,4 +131,27 @@ public class DailyChallengeTests
         Assert.Equal(2, keeper.Streak);
         Assert.Equal(300, DailyRules.DayOf(keeper.Book.Daily, new DateOnly(2026, 12, 24))!.Best);
     }
+
+    [Fact]
+    public void Playing_the_daily_challenge_again_keeps_the_normal_game_aside()
+    {
+        var (rig, before) = WithSavedNormalGame();
+        var game = rig.Game;
+        game.Do(() => game.Keeper().StartDaily());
+        game.Advance(1);
+        var firstBoard = game.BoardPicture();
+        game.EndOnFullBoard(score: 90);
+        var again = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().First(b => b.Name == "Play-Again" && b.ActiveInHierarchy);
+
+        game.Do(again.Click);
+        game.Advance(1);
+
+        Assert.True(game.Keeper().IsDaily);
+        Assert.False(game.Hub.GameOver!.IsShowing);
+        Assert.Equal(firstBoard, game.BoardPicture());
+        Assert.Equal(90, game.Keeper().TodaysBest);
+        game.Do(() => game.Hub.ReloadScene());
+        Assert.Equal(before, Snapshot(game));
+        Assert.Equal(2, DailyRules.DayOf(game.Keeper().Book.Daily, new DateOnly(2026, 12, 24))!.Games);
+    }
 }
