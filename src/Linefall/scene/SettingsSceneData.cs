@@ -27,7 +27,7 @@ public static class SettingsSceneData
         var screen = UiKit.Overlay(root, "Settings Screen");
         screen.SetActive(false);
         var panel = UiKit.Panel(screen, "Settings Panel", new Vector2(900, 1560));
-        UiKit.Text(panel, "Settings-Title", 72, Top, new Vector2(0, -90), new Vector2(840, 110), bold: true);
+        UiKit.Text(panel, "Settings-Title", 72, Top, new Vector2(0, -90), new Vector2(620, 110), bold: true);
 
         // A column, so that a switch hidden on a wide screen leaves no gap.
         var rows = panel.Add(new GridLayout("Settings Options") { Columns = 1, CellSize = RowSize, Spacing = new Vector2(0, RowGap), AlignTop = true });

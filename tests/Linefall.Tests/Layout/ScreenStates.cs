@@ -18,8 +18,9 @@ namespace Linefall.Tests.Layout;
 public static class ScreenStates
 {
     /// <summary>A name for the state and the game showing it; the game is reused between states of one group.</summary>
-    public static IEnumerable<(string Name, GameHost Game)> Each(float aspect)
+    public static IEnumerable<(string Name, GameHost Game)> Each(float aspect, int uiScale = 100)
     {
+        s_uiScale = uiScale;
         var menu = Host(aspect);
         yield return ("menu", menu);
 
@@ -127,10 +128,15 @@ public static class ScreenStates
     // The guided game done, the reward calendar still running, so that every screen can show.
     private static PlatformServices WithAspect(PlatformServices services, float aspect) => services with { Display = new FixedDisplay(aspect) };
 
+    // The interface size the next hosts start with (a stored setting, as a player's would be).
+    [ThreadStatic] private static int s_uiScale;
+
     private static GameHost Host(float aspect)
     {
         var services = WithAspect(PlatformServices.InMemory(), aspect);
         services.Store.SetInt(SaveKeys.Tutorial, 0);
+        if (s_uiScale is not (0 or 100))
+            services.Store.SetString(SaveKeys.Application, SaveData.GetDefaultSaveData() + "@" + Themes.Themes.UiScaleKey + "^" + s_uiScale);
         var game = new GameHost(services);
         game.Advance(0.1);
         // The calendar opens by itself over the menu; it is walked as one of the dialogs.
