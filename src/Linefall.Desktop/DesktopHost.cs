@@ -70,6 +70,7 @@ internal sealed class DesktopHost
         var iconReady = Task.Run(AppIcon.Rasterize);
         var store = OpenStore(dataFolder, log);
         var screenshots = new DesktopScreenshots(dataFolder, log);
+        SoftwareGl.Configure();
         using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, log);
         using var wake = X11Wake.TryStart(log);
         quit.Wake = wake;

@@ -11,6 +11,7 @@ public sealed class RoutineRunner
     private const string ResumeCallName = "routine-resume";
     private readonly Scheduler _scheduler;
     private readonly List<Routine> _running = [];
+    private readonly List<Routine> _polling = [];
     private long _polls;
 
     public RoutineRunner(Scheduler scheduler) => _scheduler = scheduler;
@@ -53,7 +54,10 @@ public sealed class RoutineRunner
     /// <summary>Resumes every routine whose condition now holds (one-frame waits included).</summary>
     public void Poll()
     {
-        foreach (var routine in _running.ToArray())
+        // A kept list, not a fresh copy: a settled frame allocates nothing.
+        _polling.Clear();
+        _polling.AddRange(_running);
+        foreach (var routine in _polling)
         {
             if (!routine.IsRunning || routine.PollCondition is null)
                 continue;
@@ -70,6 +74,7 @@ public sealed class RoutineRunner
             if (ready)
                 Step(routine);
         }
+        _polling.Clear();
         _polls++;
     }
 

@@ -21,6 +21,9 @@ public sealed class ScheduledCall
     public long DueTicks { get; internal set; }
     internal long Sequence { get; set; }
 
+    /// <summary>Its place in the scheduler's queue; -1 when not queued.</summary>
+    internal int HeapIndex { get; set; } = -1;
+
     /// <summary>0 for a one-shot call.</summary>
     public long IntervalTicks { get; }
     internal Action Action { get; }

@@ -7,7 +7,7 @@ namespace Linefall.Engine.Time;
 public sealed class Scheduler
 {
     private readonly FrameClock _clock;
-    private readonly SortedSet<ScheduledCall> _queue = new(DueOrder.Instance);
+    private readonly CallQueue _queue = new();
     private long _nextSequence;
 
     public Scheduler(FrameClock clock) => _clock = clock;
@@ -17,7 +17,7 @@ public sealed class Scheduler
 
     public int Count => _queue.Count;
 
-    public long? NextDueTicks => _queue.Count == 0 ? null : _queue.Min!.DueTicks;
+    public long? NextDueTicks => _queue.Count == 0 ? null : _queue.Min.DueTicks;
 
     public ScheduledCall Schedule(object owner, string name, double delaySeconds, Action action) =>
         Add(owner, name, delaySeconds, 0, action);
@@ -38,9 +38,9 @@ public sealed class Scheduler
 
     public bool IsPending(object owner, string name)
     {
-        foreach (var call in _queue)
+        for (var i = 0; i < _queue.Count; i++)
         {
-            if (ReferenceEquals(call.Owner, owner) && call.Name == name)
+            if (ReferenceEquals(_queue[i].Owner, owner) && _queue[i].Name == name)
                 return true;
         }
         return false;
@@ -49,9 +49,9 @@ public sealed class Scheduler
     /// <summary>Whether a call of this name is pending on any owner.</summary>
     public bool IsPendingAny(string name)
     {
-        foreach (var call in _queue)
+        for (var i = 0; i < _queue.Count; i++)
         {
-            if (call.Name == name)
+            if (_queue[i].Name == name)
                 return true;
         }
         return false;
@@ -62,7 +62,7 @@ public sealed class Scheduler
     {
         while (_queue.Count > 0)
         {
-            var call = _queue.Min!;
+            var call = _queue.Min;
             if (call.DueTicks > untilTicks)
                 break;
             _queue.Remove(call);
@@ -107,21 +107,13 @@ public sealed class Scheduler
 
     private void RemoveWhere(Func<ScheduledCall, bool> match)
     {
-        var doomed = _queue.Where(match).ToList();
+        var doomed = new List<ScheduledCall>();
+        for (var i = 0; i < _queue.Count; i++)
+        {
+            if (match(_queue[i]))
+                doomed.Add(_queue[i]);
+        }
         foreach (var call in doomed)
             Remove(call);
-    }
-
-    private sealed class DueOrder : IComparer<ScheduledCall>
-    {
-        public static readonly DueOrder Instance = new();
-
-        public int Compare(ScheduledCall? x, ScheduledCall? y)
-        {
-            if (ReferenceEquals(x, y))
-                return 0;
-            var byDue = x!.DueTicks.CompareTo(y!.DueTicks);
-            return byDue != 0 ? byDue : x.Sequence.CompareTo(y.Sequence);
-        }
     }
 }

@@ -11,7 +11,9 @@ namespace Linefall.Engine.Tweens;
 public sealed class TweenRunner
 {
     private readonly GameScene _scene;
+    private static readonly Predicate<Tween> s_isDone = t => t.IsDone;
     private readonly List<Tween> _tweens = [];
+    private readonly List<Tween> _stepping = [];
 
     internal TweenRunner(GameScene scene) => _scene = scene;
 
@@ -63,13 +65,22 @@ public sealed class TweenRunner
     {
         if (_tweens.Count == 0)
             return;
-        foreach (var tween in _tweens.ToArray())
+        // A kept list, not a fresh copy, and no closure: an animating frame allocates nothing.
+        _stepping.AddRange(_tweens);
+        try
         {
-            if (tween.Target is SceneObject { IsDestroyed: true })
-                tween.Cancel();
-            tween.Step(frameEndTicks);
+            foreach (var tween in _stepping)
+            {
+                if (tween.Target is SceneObject { IsDestroyed: true })
+                    tween.Cancel();
+                tween.Step(frameEndTicks);
+            }
         }
-        _tweens.RemoveAll(t => t.IsDone);
+        finally
+        {
+            _stepping.Clear();
+        }
+        _tweens.RemoveAll(s_isDone);
         _scene.MarkDirty();
     }
 

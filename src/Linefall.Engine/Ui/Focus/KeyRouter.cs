@@ -43,7 +43,7 @@ public sealed class KeyRouter
         if (focus.CapturesText)
         {
             if (typed.Length > 0 && focus.Focused is ITextInput input)
-                Guard(focus.Focused, () => input.OnText(typed));
+                Deliver(focus.Focused, input, typed);
             foreach (var key in s_editing)
             {
                 if (keyboard.WentDown(key))
@@ -168,4 +168,7 @@ public sealed class KeyRouter
     }
 
     private void Guard(UiNode node, Action step) => _scene.Guard(node, step);
+
+    // Apart from Poll: a lambda there would allocate its captures on every frame, typed or not.
+    private void Deliver(UiNode node, ITextInput input, string typed) => Guard(node, () => input.OnText(typed));
 }
