@@ -74,7 +74,10 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
     public void UpdateTextData()
     {
         var hub = Hub;
-        _parts.HighScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("High-Score-Text"), SaveData.Use.GetInt(SaveKeys.HighScore, "0"));
+        // The daily challenge shows the day's own best, which also tells the player which game this is.
+        _parts.HighScoreText.Text = Records.RecordsKeeper.TryUse is { IsDaily: true } daily
+            ? string.Format(CultureInfo.InvariantCulture, "★ {0} {1}", hub.Hooks.Translate("Today-Best"), daily.TodaysBest)
+            : string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("High-Score-Text"), SaveData.Use.GetInt(SaveKeys.HighScore, "0"));
         _parts.CurrentLevelText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("Current-Level-Text"), hub.CurrentLevel);
     }
 

@@ -147,6 +147,8 @@ public class DailyChallengeTests
         game.Advance(1);
 
         Assert.True(game.Keeper().IsDaily);
+        Assert.EndsWith(" 90", game.Hub.PlayerInterface!.Parts.HighScoreText.Text, StringComparison.Ordinal);
+        Assert.StartsWith("★", game.Hub.PlayerInterface!.Parts.HighScoreText.Text, StringComparison.Ordinal);
         Assert.False(game.Hub.GameOver!.IsShowing);
         Assert.Equal(firstBoard, game.BoardPicture());
         Assert.Equal(90, game.Keeper().TodaysBest);
