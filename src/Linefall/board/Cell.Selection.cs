@@ -56,7 +56,7 @@ public sealed partial class Cell
     private void MoveSelectedHere(Manager hub)
     {
         hub.Hooks.Sound.PlaySound("Move", 1);
-        hub.GameplayField?.SaveUndoMap();
+        hub.Hooks.Field.SaveUndoMap();
         if (hub.CurrentSelectedCell is { } origin)
             origin.HasDomino = false;
         GeneratePathMap(true);
@@ -67,9 +67,9 @@ public sealed partial class Cell
     private void OnDominoSelected()
     {
         ResetDomino();
-        var field = Manager.Use.GameplayField;
-        field?.SetUnUseNeighbours();
+        var field = Manager.Use.Hooks.Field;
+        field.SetUnUseNeighbours();
         GenerateCellsMap();
-        field?.GetUnAvailibleCells();
+        field.GetUnAvailibleCells();
     }
 }

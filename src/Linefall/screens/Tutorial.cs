@@ -1,6 +1,7 @@
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Engine.Services;
+using Linefall.Session;
 
 namespace Linefall.Screens;
 

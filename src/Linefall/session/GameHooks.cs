@@ -1,8 +1,6 @@
 using Linefall.Analytics;
 using Linefall.Audio;
-using Linefall.Field;
 using Linefall.Localisation;
-using Linefall.Screens;
 
 namespace Linefall.Session;
 

@@ -19,16 +19,12 @@ public class LayerTests
     private static readonly string[] s_layers = ["Linefall.Scene", "Linefall.Screens", "Linefall.Session", "Linefall.Field", "Linefall.Board"];
 
     // Where a lower layer still reaches up today: the cells and the field ask the hub for the session's
-    // state, the hub holds the menu and game screens, and the cells and the score sheet name hook
-    // interfaces that still sit with the field and the screens. Each goes once its layer stops; the
-    // test below fails when one has gone, so that it is taken off this list.
+    // state, and the hub holds the menu and game screens. Each goes once its layer stops; the test
+    // below fails when one has gone, so that it is taken off this list.
     private static readonly (string From, string To)[] s_knownReachUps =
     [
         ("Linefall.Board", "Linefall.Session"),
-        ("Linefall.Board", "Linefall.Field"),
-        ("Linefall.Board", "Linefall.Screens"),
         ("Linefall.Field", "Linefall.Session"),
-        ("Linefall.Field", "Linefall.Screens"),
         ("Linefall.Session", "Linefall.Screens"),
     ];
 
@@ -56,16 +52,13 @@ public class LayerTests
             Assert.True(from.IsSuccessful, $"{layer} reaches up to {above}: " + Failing(from));
     }
 
-    // The parts that still use each other both ways: the reach-ups above, the hook interfaces that sit
-    // with the field and the screens, the hub's menu and game screens that the records and the themes
-    // reach through it, and the settings store that seeds the language the translations read back.
+    // The parts that still use each other both ways: the reach-ups above, the hub's menu and game
+    // screens that the records and the themes reach through it, and the settings store that seeds the
+    // language the translations read back.
     // A new pair fails the test; one that goes is taken off the list.
     private static readonly (string, string)[] s_knownCycles =
     [
-        ("Linefall.Board", "Linefall.Field"),
-        ("Linefall.Board", "Linefall.Screens"),
         ("Linefall.Board", "Linefall.Session"),
-        ("Linefall.Field", "Linefall.Screens"),
         ("Linefall.Field", "Linefall.Session"),
         ("Linefall.Localisation", "Linefall.Store"),
         ("Linefall.Records", "Linefall.Screens"),

@@ -1,5 +1,5 @@
 using Linefall.Board;
-using Linefall.Field;
+using Linefall.Session;
 using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Board;

@@ -177,7 +177,7 @@ public class GameOverTests
         Assert.False(game.Hub.GameOver.Screens.ShareNotice.ActiveSelf);
     }
 
-    private sealed class ReviewCounter(Action prompt) : Linefall.Screens.IGameScreenHooks
+    private sealed class ReviewCounter(Action prompt) : Linefall.Session.IGameScreenHooks
     {
         public void UpdateTextData() { }
         public void UpdateCurrentText(int score) { }

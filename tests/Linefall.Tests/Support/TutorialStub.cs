@@ -1,4 +1,4 @@
-using Linefall.Screens;
+using Linefall.Session;
 
 namespace Linefall.Tests.Support;
 

@@ -1,4 +1,4 @@
-namespace Linefall.Screens;
+namespace Linefall.Session;
 
 /// <summary>The explanation windows of unusable boosters and the closed chest.</summary>
 public interface IExplanationHooks

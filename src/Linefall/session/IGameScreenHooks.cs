@@ -1,6 +1,7 @@
 using Linefall.Board;
+using Linefall.Screens;
 
-namespace Linefall.Screens;
+namespace Linefall.Session;
 
 /// <summary>The refreshes and switches of the game screen that the rules ask for.</summary>
 public interface IGameScreenHooks

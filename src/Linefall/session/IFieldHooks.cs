@@ -1,4 +1,4 @@
-namespace Linefall.Field;
+namespace Linefall.Session;
 
 /// <summary>What the cells ask of the playing field: the supply of pieces and the field-wide checks.</summary>
 public interface IFieldHooks
@@ -13,6 +13,15 @@ public interface IFieldHooks
     void CheckLosing();
     void CheckField(bool ignore);
     void ClearPaths(bool isNeed);
+
+    /// <summary>Keeps the board as it is before a move, for an Undo.</summary>
+    void SaveUndoMap() { }
+
+    /// <summary>Clears every cell's wave marks before a new wave.</summary>
+    void SetUnUseNeighbours() { }
+
+    /// <summary>Marks the empty cells the wave did not reach.</summary>
+    void GetUnAvailibleCells() { }
 }
 
 public sealed class NoFieldHooks : IFieldHooks
