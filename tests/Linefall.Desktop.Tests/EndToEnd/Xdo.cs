@@ -65,6 +65,10 @@ internal sealed class Xdo
     public void MoveThrough(long window, IEnumerable<Vector2> points) =>
         Tool.Check(_display, "xdotool", [.. points.SelectMany(p => Move(window, p).Append("sleep").Append(Step))]);
 
+    /// <summary>Presses and lets go of each key in turn (xdotool names: Tab, Return, Escape, Down, ctrl+z), each held like a button.</summary>
+    public void Keys(long window, params string[] keys) =>
+        Tool.Check(_display, "xdotool", [.. keys.SelectMany(k => new[] { "keydown", "--window", Id(window), k, "sleep", Hold, "keyup", "--window", Id(window), k, "sleep", Hold })]);
+
     public void Release() => Tool.Check(_display, "xdotool", "sleep", Hold, "mouseup", "1");
 
     /// <summary>Asks the window to close, as its title bar's close button does (through the window manager).</summary>
