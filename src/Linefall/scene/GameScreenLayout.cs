@@ -99,13 +99,48 @@ public sealed class GameScreenLayout : SceneObject
         return (side, room + gaps * 16 - side, gaps);
     }
 
-    private static float WideTop(bool guide) => guide ? 20 + GuideBand + 20 : Margin;
+    // In a wide window the guide sits above the board, or beside the boosters when that leaves a larger board.
+    private const float GuideWidth = 1000;
+    private const float WideColumn = 460;
+    private const float WideGap = 40;
 
-    private static (float Side, float Left) WideBoard(Vector2 size, bool guide)
+    private static float WideTop(bool guideAbove) => guideAbove ? 20 + GuideBand + 20 : Margin;
+
+    // The guide's hand hangs below the cell it points at: room for it under the bottom row.
+    private static float WideBottom(bool guide) => guide ? 160 : Margin;
+
+    /// <summary>The board's side and where the group starts, whether the guide sits beside it, and the booster block.</summary>
+    private readonly record struct Wide(float Side, float Left, bool GuideBeside, float Top, BoosterBlock Boosters);
+
+    /// <summary>The boosters in one column, or in two when the window is too short for four big enough.</summary>
+    private readonly record struct BoosterBlock(int Columns, float Cell, float Width, float Height);
+
+    private static BoosterBlock Boosters(float room)
     {
-        const float column = 460, boosters = 170, gap = 40;
-        var side = MathF.Max(0, MathF.Min(size.Y - WideTop(guide) - Margin, size.X - column - boosters - 4 * gap));
-        return (side, (size.X - (column + gap + side + gap + boosters)) / 2);
+        var one = MathF.Min(160, (room - 3 * 30) / 4);
+        if (one >= 110)
+            return new BoosterBlock(1, one, one, 4 * one + 3 * 30);
+        var two = MathF.Max(0, MathF.Min(160, (room - 30) / 2));
+        return new BoosterBlock(2, two, 2 * two + 30, 2 * two + 30);
+    }
+
+    private static Wide WideBoard(Vector2 size, bool guide)
+    {
+        var above = WideFor(size, guide, beside: false);
+        if (!guide)
+            return above;
+        var beside = WideFor(size, guide, beside: true);
+        return beside.Side > above.Side ? beside : above;
+    }
+
+    private static Wide WideFor(Vector2 size, bool guide, bool beside)
+    {
+        var top = WideTop(guide && !beside);
+        var boosters = Boosters(size.Y - MathF.Max(top, TopBar) - Margin);
+        var fixedWidth = WideColumn + boosters.Width + 4 * WideGap + (beside ? GuideWidth + WideGap : 0);
+        var side = MathF.Max(0, MathF.Min(size.Y - top - WideBottom(guide), size.X - fixedWidth));
+        var group = WideColumn + WideGap + side + WideGap + boosters.Width + (beside ? WideGap + GuideWidth : 0);
+        return new Wide(side, (size.X - group) / 2, beside, top, boosters);
     }
 
     private void LayOutTall(Vector2 size, bool guide)
@@ -149,10 +184,10 @@ public sealed class GameScreenLayout : SceneObject
 
     private void LayOutWide(Vector2 size, bool guide)
     {
-        const float column = 460, gap = 40;
-        var (side, left) = WideBoard(size, guide);
-        var top = WideTop(guide);
-        var boardTop = top + (size.Y - top - Margin - side) / 2;
+        const float column = WideColumn, gap = WideGap;
+        var wide = WideBoard(size, guide);
+        var (side, left, guideBeside, top) = (wide.Side, wide.Left, wide.GuideBeside, wide.Top);
+        var boardTop = top + (size.Y - top - WideBottom(guide) - side) / 2;
         var boardLeft = left + column + gap;
         PlaceBoard(new RectF(boardLeft, boardTop, side, side));
 
@@ -172,17 +207,21 @@ public sealed class GameScreenLayout : SceneObject
         y += (slot + Caption + 20) * f;
         Frame.Put(_n.Chest, new RectF(left + (column - ChestSide * f) / 2, y, ChestSide * f, ChestSide * f));
 
+        var block = wide.Boosters;
         var boosterTop = MathF.Max(top, TopBar);
-        var cell = MathF.Min(160, (size.Y - boosterTop - Margin - 3 * 30) / 4);
-        var height = 4 * cell + 3 * 30;
-        var boosterY = Math.Clamp(boardTop + (side - height) / 2, boosterTop, size.Y - Margin - height);
+        var boosterY = Math.Clamp(boardTop + (side - block.Height) / 2, boosterTop, size.Y - Margin - block.Height);
         foreach (var boosters in _n.Boosters)
-            Frame.Grid(boosters, new RectF(boardLeft + side + gap, boosterY, cell, height), 1, cell, 30);
+            Frame.Grid(boosters, new RectF(boardLeft + side + gap, boosterY, block.Width, block.Height), block.Columns, block.Cell, 30);
 
-        if (guide)
+        if (guide && guideBeside)
+        {
+            var guideTop = MathF.Max(TopBar, (size.Y - GuideBand) / 2);
+            PlaceGuide(new RectF(boardLeft + side + gap + block.Width + gap, guideTop, GuideWidth, GuideBand));
+        }
+        else if (guide)
         {
             // Between the menu and help buttons and the settings.
-            var width = MathF.Min(1000, size.X - BarLeft - 170);
+            var width = MathF.Min(GuideWidth, size.X - BarLeft - 170);
             var x = Math.Clamp(boardLeft + side / 2 - width / 2, BarLeft, size.X - 170 - width);
             PlaceGuide(new RectF(x, 20, width, GuideBand));
         }

@@ -12,12 +12,15 @@ namespace Linefall.Tests.Layout;
 /// </summary>
 public static class LayoutCheck
 {
-    /// <summary>Nodes drawn over other controls on purpose: pointers and markers that point at them.</summary>
-    public static readonly HashSet<string> Pointers = ["Target Marker", "Keyboard Cursor", "Tutorial Hand", "Tutorial Arrow", "Focus Ring"];
+    /// <summary>
+    /// Nodes drawn over other controls on purpose: pointers and markers that point at them, and the
+    /// passing effects of the board (score pop-ups, blasts, the level banner). They must stay on the canvas.
+    /// </summary>
+    public static readonly HashSet<string> Decorations = ["Target Marker", "Keyboard Cursor", "Tutorial Hand", "Tutorial Arrow", "Focus Ring", "Board Motion Layer"];
 
     private const float Slack = 0.5f;
 
-    public sealed record Control(string Path, RectF Rect, Control? Surface);
+    public sealed record Control(string Path, RectF Rect, Control? Surface, bool Decoration = false);
 
     /// <summary>The controls a player sees now, in drawing order, after the last covering layer.</summary>
     public static List<Control> VisibleControls(UiNode canvas)
@@ -41,7 +44,7 @@ public static class LayoutCheck
             if (c.Surface is { } s && !Inside(c.Rect, s.Rect))
                 problems.Add($"{c.Path} {Show(c.Rect)} leaves its panel {s.Path} {Show(s.Rect)}");
         }
-        var atoms = controls.Where(c => !IsSurfaceOfAny(c, controls)).ToList();
+        var atoms = controls.Where(c => !c.Decoration && !IsSurfaceOfAny(c, controls)).ToList();
         for (var i = 0; i < atoms.Count; i++)
         {
             for (var j = i + 1; j < atoms.Count; j++)
@@ -57,8 +60,13 @@ public static class LayoutCheck
 
     private static void Walk(UiNode node, string path, Control? surface, List<Control> controls)
     {
-        if (!node.ActiveSelf || node.IsDestroyed || node.Opacity <= 0.002f || node.Scale == 0 || Pointers.Contains(node.Name))
+        if (!node.ActiveSelf || node.IsDestroyed || node.Opacity <= 0.002f || node.Scale == 0)
             return;
+        if (Decorations.Contains(node.Name))
+        {
+            AddDecorations(node, path, controls);
+            return;
+        }
         if (node.ParentNode is not null && CoversCanvas(node) && node.RaycastTarget)
         {
             // A dim layer: everything drawn so far is under it.
@@ -84,6 +92,17 @@ public static class LayoutCheck
         {
             if (child is UiNode ui)
                 Walk(ui, path + "/" + ui.Name, surface, controls);
+        }
+    }
+
+    private static void AddDecorations(UiNode node, string path, List<Control> controls)
+    {
+        if (node is Label { Text.Length: > 0 } or Image { Color.A: > 0.002f })
+            controls.Add(new Control(path, node.WorldRect, null, Decoration: true));
+        foreach (var child in node.Children.OfType<UiNode>())
+        {
+            if (child.ActiveSelf && !child.IsDestroyed && child.Opacity > 0.002f)
+                AddDecorations(child, path + "/" + child.Name, controls);
         }
     }
 

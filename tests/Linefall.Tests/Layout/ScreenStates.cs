@@ -47,9 +47,15 @@ public static class ScreenStates
         Resize(resized, aspect);
         yield return ("game, resized", resized);
 
+        // Every turn of the guided game, its bubble and hands as the player sees them.
         var guided = GuidedGame.NewGame(WithAspect(GuidedGame.Services(), aspect));
         guided.Advance(GuidedGame.TurnShown);
-        yield return ("guided game", guided);
+        for (var turn = 0; turn < GuidedGame.Steps.Length; turn++)
+        {
+            yield return (turn == 0 ? "guided game" : $"guided game, turn {turn}", guided);
+            GuidedGame.Play(guided, GuidedGame.Steps[turn]);
+            guided.Advance(GuidedGame.TurnShown);
+        }
 
         var help = InGame(aspect);
         var windows = GuidedGame.Windows(help);

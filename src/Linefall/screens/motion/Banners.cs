@@ -38,7 +38,8 @@ public sealed class Banners
         var scale = _layer.Root.WorldTransform.Scale;
         var board = BoardRect();
         var centre = new Vector2(board.Center.X, board.Y + board.Height * 0.3f);
-        var size = new Vector2(760, 220) * scale;
+        // No wider than the window, less a margin.
+        var size = new Vector2(MathF.Min(760 * scale, _layer.Root.WorldRect.Width - 60 * scale), 220 * scale);
         var plate = _layer.Image("button", BannerColor);
         _layer.Cover(plate, centre, size);
         var text = _layer.Label(string.Format(CultureInfo.InvariantCulture, "{0} {1}", caption, level), 110, Rgba.White);

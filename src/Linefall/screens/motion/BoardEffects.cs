@@ -109,10 +109,15 @@ public sealed class BoardEffects
         var label = _layer.Label(text, 104, Gold);
         var scale = _layer.Root.WorldTransform.Scale;
         var size = new Vector2(460, 140) * scale;
+        // A line at the board's edge still shows its points whole, inside the window.
+        var room = _layer.Root.WorldRect;
+        if (room.Width > size.X)
+            at.X = Math.Clamp(at.X, room.X + size.X / 2, room.Right - size.X / 2);
+        var rise = Math.Clamp(at.Y - room.Y - size.Y / 2, 0, 200 * scale);
         _layer.Cover(label, at, size);
         scene.Tweens.Progress(label, "popup", times.PopupSeconds, t =>
         {
-            _layer.Cover(label, at - new Vector2(0, 200 * scale * (1 - (1 - t) * (1 - t))), size);
+            _layer.Cover(label, at - new Vector2(0, rise * (1 - (1 - t) * (1 - t))), size);
             label.Scale = t < 0.15f ? 0.6f + 0.4f * t / 0.15f : 1;
             label.Opacity = t < 0.5f ? 1 : 1 - (t - 0.5f) / 0.5f;
             if (t >= 1)
