@@ -1,3 +1,4 @@
+using System.Globalization;
 using Linefall.Engine.Ui;
 using ScottPlot;
 using SkiaSharp;
@@ -60,13 +61,27 @@ internal static class ChartPainter
             line.MarkerSize = values.Length > 20 ? 0 : Math.Max(4, height / 45f);
             plot.Axes.SetLimitsY(0, Math.Max(10, values.Max() * 1.1));
         }
-        // Whole numbers only: counts and scores.
-        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+        // Whole numbers only (counts and scores), written as the game's language writes them.
+        var culture = CultureOf(chart.NumberCulture);
+        string Label(double v) => v.ToString("N0", culture);
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true, LabelFormatter = Label };
         if (chart.Kind == ChartKind.Line)
-            plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+            plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true, LabelFormatter = Label };
         if (values.All(v => v == 0))
             plot.Axes.SetLimitsY(0, 10);
         return plot;
+    }
+
+    private static CultureInfo CultureOf(string name)
+    {
+        try
+        {
+            return name.Length == 0 ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(name);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
     }
 
     private static ScottPlot.Color ColorOf(Rgba c) =>

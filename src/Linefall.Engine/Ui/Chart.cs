@@ -34,9 +34,18 @@ public class Chart : UiNode
     public Rgba Series { get; private set; } = Rgba.FromHex("#4C8DF6");
     public Rgba Background { get; private set; } = new(0, 0, 0, 0);
 
+    /// <summary>The culture name whose digits and separators the axis numbers use (the game's language).</summary>
+    public string NumberCulture { get; private set; } = "";
+
     private int _revision;
 
     public int Revision => _revision;
+
+    public void SetNumberCulture(string culture)
+    {
+        NumberCulture = culture ?? "";
+        Changed();
+    }
 
     public void SetData(IEnumerable<double> values, IEnumerable<string>? categories = null)
     {

@@ -86,7 +86,10 @@ public sealed class RecordsScreens : SceneObject
             _ => Rgba.FromHex("#4C8DF6"),
         };
         foreach (var chart in new[] { _parts.LinesChart, _parts.ScoresChart })
+        {
             chart.SetColors(Rgba.FromHex("#F4F6FB"), new Rgba(1, 1, 1, 0.14f), series, Rgba.Clear);
+            chart.SetNumberCulture(RecordsFormat.Culture.Name);
+        }
         Open(_parts.StatisticsScreen);
     }
 

@@ -59,4 +59,19 @@ public class ArtAndChartTests
         Assert.Equal(2, bars.Count);
         Assert.InRange(bars[0] / (double)bars[1], 1.9, 2.1);
     }
+
+    [Fact]
+    public void The_axis_numbers_follow_the_chosen_language()
+    {
+        // German groups thousands with a dot, English with a comma: the two pictures must differ.
+        var pictures = new[] { "en-US", "de-DE" }.Select(culture =>
+        {
+            var chart = new Chart("Scores", ChartKind.Line);
+            chart.SetData([1200, 3400, 2800]);
+            chart.SetNumberCulture(culture);
+            return ChartPainter.Rasterize(chart, 300, 200);
+        }).ToList();
+
+        Assert.NotEqual(pictures[0], pictures[1]);
+    }
 }
