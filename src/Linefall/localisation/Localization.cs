@@ -37,7 +37,8 @@ public sealed class Localization : ITranslationHooks
         }
         if (!store.IsKeyExist(SaveKeys.Language))
         {
-            store.SetDefaultLanguage();
+            // The first run takes the system's language; storing it reloads the translations.
+            store.SetValue(SaveKeys.Language, LanguageCodes.FromCulture(store.Scene.Services.App.SystemLanguage));
             return;
         }
         m_data = [];

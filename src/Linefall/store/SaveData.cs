@@ -139,10 +139,6 @@ public sealed class SaveData : Singleton<SaveData>
 
     public bool IsKeyExist(string key) => m_localKeysData.Contains(key);
 
-    /// <summary>Stores the language of the system (which reloads the translations).</summary>
-    public void SetDefaultLanguage() =>
-        SetValue(SaveKeys.Language, Localisation.LanguageCodes.FromCulture(Scene.Services.App.SystemLanguage));
-
     private void GetSaveData()
     {
         m_localKeysData.Clear();
