@@ -8,7 +8,8 @@ public sealed class RecordsBook
 {
     public const int CurrentVersion = 1;
 
-    public int Version { get; set; } = CurrentVersion;
+    /// <summary>The format's version; 0 in a text that names none, which is not ours to read.</summary>
+    public int Version { get; set; }
 
     /// <summary>The number given to the last game started; each game's entries carry theirs.</summary>
     public int LastGameId { get; set; }

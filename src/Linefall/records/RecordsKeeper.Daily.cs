@@ -56,10 +56,6 @@ public sealed partial class RecordsKeeper
         return new SupplyDice(new SeededRandom(seed), new SeededRandom(seed ^ 0x2545F491));
     }
 
-    /// <summary>The share text of today's daily result.</summary>
-    public string ShareText(string title, int score) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Linefall · {0} {1}: {2}", title, DailyRules.Text(Today), score);
-
     private static Dictionary<string, string> TakeStash(SaveData store)
     {
         var stash = new Dictionary<string, string>(StringComparer.Ordinal);

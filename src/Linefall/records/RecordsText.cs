@@ -11,7 +11,11 @@ public static class RecordsText
     public const int MaxTextLength = 256 * 1024;
     private const int MaxStashEntries = 32;
 
-    public static string Write(RecordsBook book) => JsonSerializer.Serialize(book, RecordsJson.Default.RecordsBook);
+    public static string Write(RecordsBook book)
+    {
+        book.Version = RecordsBook.CurrentVersion;
+        return JsonSerializer.Serialize(book, RecordsJson.Default.RecordsBook);
+    }
 
     /// <summary>The book of <paramref name="text"/>, or null and why it cannot be read.</summary>
     public static RecordsBook? TryRead(string? text, out string problem)
@@ -33,6 +37,11 @@ public static class RecordsText
         catch (NotSupportedException e)
         {
             return Refuse("it is not valid JSON (" + e.Message + ")", out problem);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // A lone surrogate, raw or escaped, is not text that JSON can carry.
+            return Refuse("it is not valid Unicode (" + e.Message + ")", out problem);
         }
         if (book is null)
             return Refuse("it is not a JSON object", out problem);

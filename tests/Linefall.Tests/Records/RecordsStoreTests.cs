@@ -76,6 +76,7 @@ public class RecordsStoreTests
     [InlineData("[]")]
     [InlineData("null")]
     [InlineData("{\"version\":0,\"top\":[]}")]
+    [InlineData("{\"top\":[{\"score\":900}]}")]
     [InlineData("{\"version\":2,\"top\":[{\"score\":900}]}")]
     [InlineData("{\"version\":1,\"top\":{\"score\":5}}")]
     public void A_block_that_cannot_be_read_is_kept_aside_and_the_saved_game_stays(string block)
