@@ -33,8 +33,8 @@ public static class GameScreenSceneData
             keys.Serve(layout);
 
         var back = UiKit.TextButton(root, "Menu-Button", TopLeft, Vector2.Zero, new Vector2(200, 100), BackToTheMenu, UiKit.PanelColor);
-        // Esc in a game goes back to the menu (a taken piece is put down first).
-        root.Add(new FocusScope(modal: false, back: back));
+        // Esc in a game goes back to the menu; a taken piece or an armed Bomb is put away first.
+        root.Add(new FocusScope(modal: false, back: back) { Cancel = keys.CancelPending });
         var help = root.Add(new Button("Help Button", "button") { Color = UiKit.PanelColor }).WithShortcuts(MainMenuSceneData.HelpKey);
         var mark = UiKit.Plain(help, "Help Mark", 64, Centre, Vector2.Zero, Vector2.One, bold: true);
         mark.Stretch();

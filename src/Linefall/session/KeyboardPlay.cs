@@ -69,14 +69,27 @@ public sealed class KeyboardPlay : SceneObject, IKeyHandler
                 Tap(cell);
                 return true;
             case KeyCode.Escape:
-                // Only a taken piece is the board's to answer; otherwise Esc goes back as anywhere.
-                if (Manager.Use.CurrentDragCell is not { } origin || origin.IsDestroyed)
-                    return false;
-                Tap(origin);
-                return true;
+                return CancelPending();
             default:
                 return false;
         }
+    }
+
+    /// <summary>Esc in a game: a taken piece goes back down, an armed Bomb is put away; answers whether there was one.</summary>
+    public bool CancelPending()
+    {
+        var hub = Manager.Use;
+        if (hub.IsBombSelected)
+        {
+            // As a click on the armed Bomb puts it away, without the press's help-card path.
+            hub.LastBonus = null;
+            hub.UseBomb();
+            return true;
+        }
+        if (hub.CurrentDragCell is not { } origin || origin.IsDestroyed)
+            return false;
+        Tap(origin);
+        return true;
     }
 
     private Cell? CellUnderCursor()

@@ -91,8 +91,27 @@ public class KeyboardPathTests
         Assert.False(_game.Cell(17).HasDomino);
         Assert.Equal(1, _game.Hub.GetCount(BonusType.Undo));
 
-        // 2 arms the Bomb; the cursor goes back down onto the piece and Enter drops it there.
-        Keys(KeyCode.Alpha2, KeyCode.Down, KeyCode.Enter);
+        // 2 arms the Bomb and Esc puts it away again, on the board and with a booster focused alike, without leaving the game.
+        Keys(KeyCode.Alpha2);
+        Assert.True(_game.Hub.IsBombSelected);
+        Keys(KeyCode.Escape);
+        Assert.False(_game.Hub.IsBombSelected);
+        _game.Advance(0.2);
+        FocusOn("Bonus Dynamite");
+        Keys(KeyCode.Alpha2);
+        Assert.True(_game.Hub.IsBombSelected);
+        Keys(KeyCode.Escape);
+        Assert.False(_game.Hub.IsBombSelected);
+        Assert.False(Shown("Tutorial Window"));
+        Assert.True(_game.Hub.IsGameSession);
+        Assert.Equal(2, _game.Hub.GetCount(BonusType.Bomb));
+
+        // Armed again (once the boosters have seen it put away), the cursor goes back onto the board and
+        // down onto the piece, and Enter drops it there.
+        _game.Advance(0.2);
+        Keys(KeyCode.Alpha2);
+        FocusOn(_game.Scene.Focus.Candidates()[0].Name);
+        Keys(KeyCode.Down, KeyCode.Enter);
         _game.Advance(0.2);
         Assert.False(_game.Cell(24).HasDomino);
         Assert.Equal(1, _game.Hub.GetCount(BonusType.Bomb));

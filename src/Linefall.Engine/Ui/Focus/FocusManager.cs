@@ -126,6 +126,8 @@ public sealed class FocusManager
     public bool Back()
     {
         FindScopes();
+        if (_topBack?.Cancel is { } cancel && cancel())
+            return true;
         if (_topBack?.Back is not { } back || !IsUsable(back))
             return false;
         back.Click();

@@ -19,6 +19,12 @@ public sealed class FocusScope : SceneObject
     /// <summary>The button Esc presses: Close, No, Not now; none when Esc should do nothing here.</summary>
     public Button? Back { get; set; }
 
+    /// <summary>
+    /// What Esc undoes before it goes back (a taken piece, an armed booster): answers whether there
+    /// was something, so that a second Esc is the one that leaves.
+    /// </summary>
+    public Func<bool>? Cancel { get; set; }
+
     /// <summary>The control that takes the focus when the scope opens; the first in order when none.</summary>
     public UiNode? Default { get; set; }
 

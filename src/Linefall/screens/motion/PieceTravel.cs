@@ -32,7 +32,13 @@ public sealed class PieceTravel
     private int _pressesAtStart;
     private Vector2 _size;
 
-    public PieceTravel(MotionLayer layer) => _layer = layer;
+    private readonly Action<float> _step;
+
+    public PieceTravel(MotionLayer layer)
+    {
+        _layer = layer;
+        _step = Step;
+    }
 
     /// <summary>The travelling picture while a move is under way.</summary>
     public Image? Travelling => _travel is null ? null : _piece;
@@ -77,7 +83,7 @@ public sealed class PieceTravel
         _piece.Scale = LiftScale;
         Place(_piece, _points[0], 0);
         // Even speed, so that a long route still passes every cell at sixty frames a second.
-        _travel = scene.Tweens.Progress(_piece, "travel", seconds, Step, linear: true);
+        _travel = scene.Tweens.Progress(_piece, "travel", seconds, _step, linear: true);
     }
 
     private void Step(float t)
