@@ -20,11 +20,10 @@ public static class ScreenStates
     /// <summary>A name for the state and the game showing it; the game is reused between states of one group.</summary>
     public static IEnumerable<(string Name, GameHost Game)> Each(float aspect, int uiScale = 100)
     {
-        s_uiScale = uiScale;
-        var menu = Host(aspect);
+        var menu = Host(aspect, uiScale);
         yield return ("menu", menu);
 
-        var saved = Host(aspect);
+        var saved = Host(aspect, uiScale);
         saved.LoadBoard(Boards.With('G', 3, 17), score: 420);
         saved.Advance(0.6);
         saved.Within(() =>
@@ -35,15 +34,15 @@ public static class ScreenStates
         saved.Advance(0.1);
         yield return ("menu with a saved game", saved);
 
-        var mail = Host(aspect);
+        var mail = Host(aspect, uiScale);
         mail.Hub.MainMenu!.Screens.MailNotice!.SetActive(true);
         mail.Advance(0.1);
         yield return ("menu with the mail notice", mail);
 
-        var game = InGame(aspect);
+        var game = InGame(aspect, uiScale);
         yield return ("game", game);
 
-        var resized = InGame(9f / 16f);
+        var resized = InGame(9f / 16f, uiScale);
         Resize(resized, aspect);
         yield return ("game, resized", resized);
 
@@ -57,7 +56,7 @@ public static class ScreenStates
             guided.Advance(GuidedGame.TurnShown);
         }
 
-        var help = InGame(aspect);
+        var help = InGame(aspect, uiScale);
         var windows = GuidedGame.Windows(help);
         for (var stage = 0; stage < TutorialSceneData.StagePictures.Length; stage++)
         {
@@ -71,8 +70,8 @@ public static class ScreenStates
         }
 
         // Each dialog over the screen it belongs to: the menu's over the menu, the others over a game.
-        var overMenu = Host(aspect);
-        var overGame = InGame(aspect);
+        var overMenu = Host(aspect, uiScale);
+        var overGame = InGame(aspect, uiScale);
         var menuRoot = overMenu.Hub.MainMenu?.Screens.Root;
         foreach (var layer in DimLayers(overMenu.Scene.Canvas))
         {
@@ -87,7 +86,7 @@ public static class ScreenStates
             yield return (layer.Name, host);
         }
 
-        var shared = InGame(aspect);
+        var shared = InGame(aspect, uiScale);
         var over = shared.Hub.GameOver!;
         over.Screens.GameOverScreen.SetActive(true);
         shared.Within(() =>
@@ -134,15 +133,13 @@ public static class ScreenStates
     // The guided game done, the reward calendar still running, so that every screen can show.
     private static PlatformServices WithAspect(PlatformServices services, float aspect) => services with { Display = new FixedDisplay(aspect) };
 
-    // The interface size the next hosts start with (a stored setting, as a player's would be).
-    [ThreadStatic] private static int s_uiScale;
-
-    private static GameHost Host(float aspect)
+    // The interface size is a stored setting, as a player's would be.
+    private static GameHost Host(float aspect, int uiScale = 100)
     {
         var services = WithAspect(PlatformServices.InMemory(), aspect);
         services.Store.SetInt(SaveKeys.Tutorial, 0);
-        if (s_uiScale is not (0 or 100))
-            services.Store.SetString(SaveKeys.Application, SaveData.GetDefaultSaveData() + "@" + Themes.Themes.UiScaleKey + "^" + s_uiScale);
+        if (uiScale != 100)
+            services.Store.SetString(SaveKeys.Application, SaveData.GetDefaultSaveData() + "@" + Themes.Themes.UiScaleKey + "^" + uiScale);
         var game = new GameHost(services);
         game.Advance(0.1);
         // The calendar opens by itself over the menu; it is walked as one of the dialogs.
@@ -154,9 +151,9 @@ public static class ScreenStates
         return game;
     }
 
-    private static GameHost InGame(float aspect)
+    private static GameHost InGame(float aspect, int uiScale = 100)
     {
-        var game = Host(aspect);
+        var game = Host(aspect, uiScale);
         game.LoadBoard(Boards.Patterned(3, 10, 17, 24, 40), next: [0, 1, 2], score: 1230, level: 4);
         game.Advance(1.1);
         return game;
