@@ -41,6 +41,18 @@ public class GameBenchmarks
         return _game.Hub.IsSelected;
     });
 
+    /// <summary>
+    /// The same with one frame after it, as play has: the sound routine each selection starts then runs,
+    /// where without frames they pile up and every later selection pays for them.
+    /// </summary>
+    [Benchmark]
+    public bool SelectAndCancelThenAFrame()
+    {
+        var selected = SelectAndCancel();
+        _game.Advance(1.0 / 60);
+        return selected;
+    }
+
     [Benchmark]
     public string WriteSnapshot() => _game.Within(() => _game.Field.GetCurrentJSONMap(0, 1, 0, 3));
 
