@@ -8,12 +8,13 @@ namespace Linefall.Desktop.Art;
 /// </summary>
 internal static class PieceSets
 {
-    // Okabe and Ito's palette: vermillion, bluish green, yellow, blue, sky blue... picked to differ in lightness too.
+    // Vermillion, sky blue, yellow, blue and pink: of the colour-blind-safe palettes tried, the five that stay
+    // furthest apart under simulated protanopia, deuteranopia and tritanopia (the test holds them there).
     public static readonly SKColor ContrastRed = new(0xD5, 0x5E, 0x00);
-    public static readonly SKColor ContrastGreen = new(0x00, 0x9E, 0x73);
+    public static readonly SKColor ContrastGreen = new(0x56, 0xB4, 0xE9);
     public static readonly SKColor ContrastYellow = new(0xF0, 0xE4, 0x42);
     public static readonly SKColor ContrastPurple = new(0x00, 0x5A, 0xB5);
-    public static readonly SKColor ContrastOrange = new(0xCC, 0x79, 0xA7);
+    public static readonly SKColor ContrastOrange = new(0xFB, 0x9A, 0x99);
 
     public static readonly SKColor Ruby = new(0xC8, 0x1D, 0x3A);
     public static readonly SKColor Emerald = new(0x12, 0x9B, 0x5C);

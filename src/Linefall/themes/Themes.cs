@@ -23,8 +23,8 @@ public static class Themes
 
     /// <summary>Colours stay apart for the common forms of colour blindness; each piece keeps its symbol too.</summary>
     public static readonly Skin ContrastSkin = new(
-        "piece-contrast-green", Rgba.FromHex("#009E73"),
-        "piece-contrast-orange", Rgba.FromHex("#CC79A7"),
+        "piece-contrast-green", Rgba.FromHex("#56B4E9"),
+        "piece-contrast-orange", Rgba.FromHex("#FB9A99"),
         "piece-contrast-purple", Rgba.FromHex("#005AB5"),
         "piece-contrast-red", Rgba.FromHex("#D55E00"),
         "piece-contrast-yellow", Rgba.FromHex("#F0E442"));
