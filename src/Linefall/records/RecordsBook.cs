@@ -21,6 +21,9 @@ public sealed class RecordsBook
 
     /// <summary>The normal game's stored values, set aside while a daily challenge runs.</summary>
     public Dictionary<string, string>? Stash { get; set; }
+
+    /// <summary>The normal game's tally, set aside with its values.</summary>
+    public GameTally? StashedCurrent { get; set; }
 }
 
 /// <summary>One finished game in the table of records.</summary>

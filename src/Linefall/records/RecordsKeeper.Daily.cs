@@ -41,7 +41,10 @@ public sealed partial class RecordsKeeper
             return;
         }
         if (Book.Stash is null)
+        {
             Book.Stash = TakeStash(SaveData.Use);
+            Book.StashedCurrent = Book.Current;
+        }
         Save();
         var day = Today;
         _startingDaily = DailyRules.Text(day);
@@ -80,6 +83,9 @@ public sealed partial class RecordsKeeper
                 store.SetValue(key, SaveKeys.Empty);
         }
         Book.Stash = null;
+        // The normal game goes on with its own tally, so that its end is entered as its own game.
+        Book.Current = Book.StashedCurrent;
+        Book.StashedCurrent = null;
         if (Hub.GameplayField is { } field)
             field.Dice = null;
         Save();

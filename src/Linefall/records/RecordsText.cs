@@ -72,13 +72,15 @@ public static class RecordsText
             day.Best = Math.Max(0, day.Best);
             day.Games = Math.Max(0, day.Games);
         }
-        if (book.Current is { } current)
+        foreach (var tally in new[] { book.Current, book.StashedCurrent })
         {
-            current.LongestLine = Math.Clamp(current.LongestLine, 0, StatisticsRules.LongestLine);
-            current.Seconds = double.IsFinite(current.Seconds) ? Math.Max(0, current.Seconds) : 0;
-            current.DailyDate ??= "";
-            if (current.DailyDate.Length > 0 && !DailyRules.TryParse(current.DailyDate, out _))
-                current.DailyDate = "";
+            if (tally is null)
+                continue;
+            tally.LongestLine = Math.Clamp(tally.LongestLine, 0, StatisticsRules.LongestLine);
+            tally.Seconds = double.IsFinite(tally.Seconds) ? Math.Max(0, tally.Seconds) : 0;
+            tally.DailyDate ??= "";
+            if (tally.DailyDate.Length > 0 && !DailyRules.TryParse(tally.DailyDate, out _))
+                tally.DailyDate = "";
         }
         // The stash goes back into the settings text, where '@' and '^' would break the entries apart.
         if (book.Stash is { } stash)

@@ -156,4 +156,29 @@ public class DailyChallengeTests
         Assert.Equal(before, Snapshot(game));
         Assert.Equal(2, DailyRules.DayOf(game.Keeper().Book.Daily, new DateOnly(2026, 12, 24))!.Games);
     }
+
+    [Fact]
+    public void A_normal_game_resumed_after_a_daily_challenge_is_entered_as_its_own_game()
+    {
+        var game = RecordsRig.Game(RecordsRig.Services());
+        game.NewGame();
+        game.Advance(20);
+        game.Do(() => game.Hub.ReloadScene());
+        var normal = game.Keeper().Book.Current!.GameId;
+        game.Do(() => game.Keeper().StartDaily());
+        game.Advance(1);
+        game.EndOnFullBoard(score: 300);
+        var menu = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().First(b => b.Name == "Main-Menu" && b.ActiveInHierarchy);
+        game.Do(menu.Click);
+
+        Assert.Equal(normal, game.Keeper().Book.Current!.GameId);
+        Assert.InRange(game.Keeper().Book.Current!.Seconds, 19, 21);
+        game.Do(() => game.Hub.MainMenu!.ResumeGame());
+        game.EndOnFullBoard(score: 200);
+
+        var book = game.Keeper().Book;
+        Assert.Equal([(300, true), (200, false)], book.Top.Select(e => (e.Score, e.Daily)));
+        Assert.Equal(normal, book.Top[1].GameId);
+        Assert.Equal(2, book.Stats.Games);
+    }
 }
