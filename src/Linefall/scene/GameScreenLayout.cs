@@ -50,7 +50,7 @@ public sealed class GameScreenLayout : SceneObject
     public (UiNode Character, UiNode Face, UiNode Bubble)? Guide { get; set; }
 
     /// <summary>The board's side in the tall and in the wide arrangement, for a canvas of <paramref name="size"/>.</summary>
-    public static (float Tall, float Wide) BoardSides(Vector2 size, bool guide) => (TallBoard(size, guide).Side, WideBoard(size, guide).Side);
+    private static (float Tall, float Wide) BoardSides(Vector2 size, bool guide) => (TallBoard(size, guide).Side, WideBoard(size, guide).Side);
 
     protected override void OnEnable() => Apply();
 

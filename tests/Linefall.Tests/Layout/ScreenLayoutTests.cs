@@ -28,6 +28,27 @@ public class ScreenLayoutTests
         Assert.True(problems.Count == 0, $"{width}×{height}:\n" + string.Join("\n", problems));
     }
 
+    [Theory]
+    // window → the least share of the canvas's shorter side the board takes
+    [InlineData(400, 1000, 0.9)]
+    [InlineData(360, 480, 0.6)]
+    [InlineData(600, 600, 0.45)]
+    [InlineData(1280, 720, 0.9)]
+    [InlineData(2560, 1080, 0.9)]
+    public void The_game_fills_the_window_with_its_board_and_rows_from_top_to_bottom(int width, int height, double boardShare)
+    {
+        var (_, game) = ScreenStates.Each((float)width / height).First(s => s.Name == "game");
+        var canvas = game.Scene.Canvas.LocalSize;
+        var controls = LayoutCheck.VisibleControls(game.Scene.Canvas);
+        var board = controls.Single(c => c.Path.StartsWith("Canvas/Game Screen/Board/Board ", StringComparison.Ordinal)).Rect;
+        var top = controls.Min(c => c.Rect.Y);
+        var bottom = controls.Max(c => c.Rect.Bottom);
+
+        Assert.InRange(board.Width / MathF.Min(canvas.X, canvas.Y), boardShare, 1);
+        // No quarter of the window left empty under the boosters.
+        Assert.InRange((bottom - top) / canvas.Y, 0.85, 1);
+    }
+
     [Fact]
     public void The_walk_finds_the_dialogs_and_the_controls_of_each()
     {

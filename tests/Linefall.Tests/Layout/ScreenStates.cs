@@ -130,7 +130,6 @@ public static class ScreenStates
         game.Advance(0.1);
     }
 
-    // The guided game done, the reward calendar still running, so that every screen can show.
     private static PlatformServices WithAspect(PlatformServices services, float aspect) => services with { Display = new FixedDisplay(aspect) };
 
     // The interface size is a stored setting, as a player's would be.
