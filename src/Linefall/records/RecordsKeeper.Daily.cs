@@ -1,5 +1,6 @@
 using Linefall.Engine.Services;
 using Linefall.Field;
+using Linefall.Session;
 using Linefall.Store;
 
 namespace Linefall.Records;
@@ -31,8 +32,9 @@ public sealed partial class RecordsKeeper
     public void StartDaily()
     {
         var hub = Hub;
-        var menu = hub.MainMenu;
-        if (menu is null || hub.GameplayField is not { } field)
+        // Through the hook: the records name no screen.
+        var menu = hub.Hooks.Menu;
+        if (menu is NoMenuHooks || hub.GameplayField is not { } field)
             return;
         if (hub.IsTutorial)
         {

@@ -14,7 +14,7 @@ namespace Linefall.Screens;
 /// The screen the game opens on: a new game or the saved one, the confirmation before a new game
 /// replaces a saved one, the language switch and the feedback e-mail. Every game session starts here.
 /// </summary>
-public sealed class MainMenu : SceneObject
+public sealed class MainMenu : SceneObject, IMenuHooks
 {
     private readonly MainMenuScreens _screens;
     private readonly List<KeyValuePair<string, string>> m_languages = [];
@@ -37,6 +37,7 @@ public sealed class MainMenu : SceneObject
     protected override void OnCreate()
     {
         Hub.MainMenu = this;
+        Hub.Hooks.Menu = this;
         _screens.AreYouSureScreen.SetActive(false);
         _screens.OopsScreen.SetActive(false);
     }

@@ -21,6 +21,7 @@ public sealed class GameHooks
     public ITranslationHooks Translation { get; set; } = NoTranslationHooks.Instance;
     public IRecordsHooks Records { get; set; } = NoRecordsHooks.Instance;
     public IMotionHooks Motion { get; set; } = NoMotionHooks.Instance;
+    public IMenuHooks Menu { get; set; } = NoMenuHooks.Instance;
 
     /// <summary>The translation of a key of the interface texts.</summary>
     public string Translate(string key) => Translation.Translate("Interface", key);
