@@ -13,7 +13,7 @@ namespace Linefall.Screens;
 /// needed for the next level, the bonus chest every two minutes, the review prompt, and the switch
 /// between the main menu and the game.
 /// </summary>
-public sealed class PlayerInterface : SceneObject, IGameScreenHooks
+public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
 {
     public const int ChestSeconds = 120;
 
@@ -28,6 +28,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
     public PlayerInterface(GameScreenParts parts) : base("PlayerInterface") => _parts = parts;
 
     public GameScreenParts Parts => _parts;
+    public IReadOnlyList<Image> NextSetImages => _parts.SetImages;
     public int CurrentBonus => m_currentBonus;
     public int TimeToOpenChest => m_currentTimeToOpenChest;
 
@@ -37,6 +38,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks
     {
         Hub.PlayerInterface = this;
         Hub.Hooks.Screen = this;
+        Hub.Hooks.Look = this;
         _parts.GetBonusScreen.SetActive(false);
         _parts.ReviewPrompt.SetActive(false);
         _parts.GameplayObject.SetActive(false);

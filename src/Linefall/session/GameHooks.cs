@@ -22,6 +22,7 @@ public sealed class GameHooks
     public IRecordsHooks Records { get; set; } = NoRecordsHooks.Instance;
     public IMotionHooks Motion { get; set; } = NoMotionHooks.Instance;
     public IMenuHooks Menu { get; set; } = NoMenuHooks.Instance;
+    public ILookHooks Look { get; set; } = NoLookHooks.Instance;
 
     /// <summary>The translation of a key of the interface texts.</summary>
     public string Translate(string key) => Translation.Translate("Interface", key);

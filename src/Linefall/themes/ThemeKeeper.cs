@@ -108,7 +108,7 @@ public sealed class ThemeKeeper : SceneObject
             if (domino.Sprite is not null && domino.Data is { } shown)
                 domino.Sprite = shown.Graphic;
         }
-        foreach (var image in Manager.TryUse?.PlayerInterface?.Parts.SetImages ?? [])
+        foreach (var image in Manager.TryUse?.Hooks.Look.NextSetImages ?? [])
         {
             if (PieceTypeOf(image.Sprite) is { } type)
                 image.Sprite = skin.IconOf(type);
@@ -131,7 +131,7 @@ public sealed class ThemeKeeper : SceneObject
     private void ApplyBackdrop()
     {
         var (menu, game) = Themes.BackdropSprites(Backdrop);
-        Manager.TryUse?.PlayerInterface?.SetBackdrops(menu, game);
+        Manager.TryUse?.Hooks.Look.SetBackdrops(menu, game);
         var ink = Backdrop == Themes.Light ? _darkInk : _lightInk;
         foreach (var label in Scene.FindObjectsOfType<Label>(includeInactive: true))
         {

@@ -52,15 +52,13 @@ public class LayerTests
             Assert.True(from.IsSuccessful, $"{layer} reaches up to {above}: " + Failing(from));
     }
 
-    // The parts that still use each other both ways: the reach-ups above, and the hub's game screen that
-    // the themes reach through it.
+    // The parts that still use each other both ways: the reach-ups above.
     // A new pair fails the test; one that goes is taken off the list.
     private static readonly (string, string)[] s_knownCycles =
     [
         ("Linefall.Board", "Linefall.Session"),
         ("Linefall.Field", "Linefall.Session"),
         ("Linefall.Screens", "Linefall.Session"),
-        ("Linefall.Screens", "Linefall.Themes"),
     ];
 
     [Fact]
