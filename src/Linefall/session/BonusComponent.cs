@@ -85,6 +85,9 @@ public sealed class BonusComponent : SceneObject
 
     private void Configure() => m_current = new Bonus(m_bonus, m_bonus == BonusType.Bomb ? BonusTypeUse.ClickAndClick : BonusTypeUse.Click);
 
+    /// <summary>Shows the count and the usable state of this moment.</summary>
+    public void Refresh() => UpdateData();
+
     private void UpdateData()
     {
         var hub = Manager.Use;
@@ -106,33 +109,29 @@ public sealed class BonusComponent : SceneObject
     public void Use()
     {
         var hub = Manager.Use;
+        if (m_bonus == BonusType.Bomb && hub.IsBombSelected)
+        {
+            // A press on the armed Bomb puts it away, whether or not the buttons have refreshed since.
+            hub.LastBonus = null;
+            hub.UseBomb();
+            return;
+        }
+        // The buttons refresh only every tenth of a second; the press acts on the state of this moment.
+        UpdateData();
         if (!m_isInteractable)
         {
             hub.Hooks.Explanations.ShowTutorialMask();
-            switch (m_bonus)
+            hub.Hooks.Explanations.ShowTutorialWindow(true, m_bonus switch
             {
-                case BonusType.Dynamite: hub.Hooks.Explanations.ShowTutorialWindow(true, 3); break;
-                case BonusType.Remove: hub.Hooks.Explanations.ShowTutorialWindow(true, 5); break;
-                case BonusType.Undo: hub.Hooks.Explanations.ShowTutorialWindow(true, 6); break;
-                case BonusType.Bomb when !hub.IsBombSelected: hub.Hooks.Explanations.ShowTutorialWindow(true, 4); break;
-                case BonusType.Bomb:
-                    hub.Input.ArmBomb(false);
-                    if (hub.IsTutorial)
-                        hub.Hooks.Tutorial.UpdateData("Bomb", false);
-                    break;
-            }
-            return;
-        }
-        if (m_bonus == BonusType.Bomb && hub.IsBombSelected)
-        {
-            hub.LastBonus = null;
-            hub.Input.ArmBomb(false);
-            if (hub.IsTutorial)
-                hub.Hooks.Tutorial.UpdateData("Bomb", false);
-            Interactable(true);
+                BonusType.Dynamite => 3,
+                BonusType.Bomb => 4,
+                BonusType.Remove => 5,
+                _ => 6,
+            });
             return;
         }
         hub.ReleaseBonus(m_bonus, this);
+        hub.RefreshBoosters();
         var sound = m_bonus switch
         {
             BonusType.Dynamite => "Dynamite Booster",

@@ -75,6 +75,14 @@ public sealed partial class Manager : IBoosterHooks
         Input.ArmBomb(!IsBombSelected);
         if (IsTutorial)
             Hooks.Tutorial.UpdateData("Bomb", IsBombSelected);
+        RefreshBoosters();
+    }
+
+    /// <summary>Every booster button shows at once what a press on it would do now.</summary>
+    public void RefreshBoosters()
+    {
+        foreach (var button in new[] { BonusDynamit, BonusBomb, BonusRemove, BonusUndo })
+            button?.Refresh();
     }
 
     /// <summary>Spends one Bomb after it removed a piece.</summary>

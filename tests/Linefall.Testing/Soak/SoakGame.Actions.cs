@@ -110,7 +110,10 @@ public sealed partial class SoakGame
             return false;
         var stateName = EnterInputState(state);
         var undo = type == BonusType.Undo;
-        if (!button.IsInteractable)
+        // The armed Bomb disables every booster; a press on the Bomb puts it away and frees the others at once.
+        if (Hub.IsBombSelected && type != BonusType.Bomb)
+            _game.Click(Hub.ButtonOf(BonusType.Bomb)!.Button);
+        if (!button.IsInteractable && !Hub.IsBombSelected)
             return false;
         _game.Click(button.Button);
         if (type == BonusType.Bomb)

@@ -25,7 +25,7 @@ public partial class TutorialGuidedGameTests
         game.Advance(0.15);
         game.Click(bomb.Button);
         Assert.False(game.Hub.IsBombSelected);
-        Assert.True(GuidedGame.Windows(game).IsDarkened);
+        Assert.False(GuidedGame.Windows(game).IsDarkened);
         game.Advance(NewTutorial.HandDelay + 0.05);
         Assert.True(GuidedGame.HandOf(bomb).ActiveSelf);
         Assert.Equal(1, bomb.Count);

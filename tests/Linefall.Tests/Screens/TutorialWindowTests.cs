@@ -171,7 +171,7 @@ public class TutorialWindowTests
     }
 
     [Fact]
-    public void The_bomb_cancelled_from_its_button_darkens_without_a_window_until_a_tap_puts_the_mask_away()
+    public void The_bomb_put_away_from_its_button_after_a_refresh_leaves_the_board_open()
     {
         var game = OrdinaryGame();
         var windows = GuidedGame.Windows(game);
@@ -182,16 +182,11 @@ public class TutorialWindowTests
 
         game.Click(bomb.Button);
 
+        // No darkening without a card: the next tap on the board is the board's.
         Assert.False(game.Hub.IsBombSelected);
-        Assert.True(windows.IsDarkened);
+        Assert.False(windows.IsDarkened);
         Assert.False(windows.IsWindowShown);
         var centre = game.Cell(24).WorldRect.Center;
-        Assert.Same(windows.Mask, game.Scene.Pointer.ReceiverAt(centre));
-
-        game.PressAt(centre);
-        game.ReleaseAt(centre);
-
-        Assert.False(windows.IsDarkened);
         Assert.Same(game.Cell(24), game.Scene.Pointer.ReceiverAt(centre));
         Assert.Equal(1, bomb.Count);
     }
