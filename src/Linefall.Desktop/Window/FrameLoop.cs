@@ -17,6 +17,7 @@ namespace Linefall.Desktop.Window;
 internal sealed class FrameLoop
 {
     private const long MaxStepTicks = FrameClock.TicksPerSecond / 4;
+    private const long FrameTicks = FrameClock.TicksPerSecond / 60;
 
     private readonly SceneRunner _runner;
     private readonly GameWindow _window;
@@ -52,7 +53,6 @@ internal sealed class FrameLoop
     {
         var start = Stopwatch.GetTimestamp();
         long fedTicks = 0;
-        var allowance = MaxStepTicks;
         GameScene? lastScene = null;
         var redraw = true;
         while (true)
@@ -83,13 +83,11 @@ internal sealed class FrameLoop
                 redraw |= input.Poll(scene, box);
             redraw |= _events.Poll(scene);
 
-            // A long stall (a debugger, a suspended laptop) is not replayed as one huge step; after an
-            // idle wait the clock catches up only as far as the call it waited for.
+            // A long stall (a debugger, a suspended laptop) is not replayed as one huge step.
             var step = realTicks - fedTicks;
-            if (step > allowance)
-                fedTicks = realTicks - (step = allowance);
+            if (step > MaxStepTicks)
+                fedTicks = realTicks - (step = MaxStepTicks);
             fedTicks += step;
-            allowance = MaxStepTicks;
             _runner.Frame(step);
             Passes++;
             // Faults are logged where they are caught; the list is only for headless tests.
@@ -109,8 +107,22 @@ internal sealed class FrameLoop
             long? waitTicks = due is long d ? Math.Max(0, d - _runner.Clock.NowTicks) : null;
             if (smokeTicks is long smoke)
                 waitTicks = Math.Min(waitTicks ?? long.MaxValue, Math.Max(0, smoke - realTicks));
-            if (_idle.Wait(waitTicks is long w ? TimeSpan.FromMicroseconds(w) : null) && waitTicks is long waited)
-                allowance = Math.Max(MaxStepTicks, waited + MaxStepTicks);
+            if (!_idle.Wait(waitTicks is long w ? TimeSpan.FromMicroseconds(w) : null))
+                continue;
+            // Nothing was due during the wait: pass it now, before the input that may have ended it is
+            // read, so that the input's frame is a short one. One long step would run a move's line
+            // check before the move's own animation had ended.
+            var behind = ToTicks(Stopwatch.GetTimestamp() - start) - fedTicks;
+            var pass = Math.Min(behind, waitTicks ?? MaxStepTicks);
+            if (pass > 0)
+            {
+                fedTicks += pass;
+                _runner.Frame(pass);
+                Passes++;
+                _runner.Scene.Faults.Clear();
+            }
+            // Idle time beyond the call it waited for held nothing: it is skipped, like a stall.
+            fedTicks = Math.Max(fedTicks, ToTicks(Stopwatch.GetTimestamp() - start) - FrameTicks);
         }
     }
 
