@@ -109,16 +109,15 @@ internal sealed class FrameLoop
                 waitTicks = Math.Min(waitTicks ?? long.MaxValue, Math.Max(0, smoke - realTicks));
             if (!_idle.Wait(waitTicks is long w ? TimeSpan.FromMicroseconds(w) : null))
                 continue;
-            // Nothing was due during the wait: pass it now, before the input that may have ended it is
-            // read, so that the input's frame is a short one. One long step would run a move's line
-            // check before the move's own animation had ended.
+            // Nothing was due during the wait: pass it now, without a frame, before the input that may
+            // have ended it is read, so that the input's frame is a short one. One long step would run
+            // a move's line check before the move's own animation had ended.
             var behind = ToTicks(Stopwatch.GetTimestamp() - start) - fedTicks;
             var pass = Math.Min(behind, waitTicks ?? MaxStepTicks);
             if (pass > 0)
             {
                 fedTicks += pass;
-                _runner.Frame(pass);
-                Passes++;
+                _runner.PassIdle(pass);
                 _runner.Scene.Faults.Clear();
             }
             // Idle time beyond the call it waited for held nothing: it is skipped, like a stall.

@@ -41,6 +41,14 @@ public sealed class SceneRunner
             Reload();
     }
 
+    /// <summary>Passes <paramref name="ticks"/> of idle time (see <see cref="GameScene.PassIdle"/>), then a requested reload.</summary>
+    public void PassIdle(long ticks)
+    {
+        Scene.PassIdle(ticks);
+        if (Scene.ReloadRequested)
+            Reload();
+    }
+
     public void Reload()
     {
         // Faults of the last frame and of the teardown carry over, so a strict host still reports them.

@@ -129,6 +129,20 @@ public sealed class GameScene
         }
     }
 
+    /// <summary>
+    /// Moves the clock over time the host spent waiting with nothing on screen to change: the calls
+    /// due in it run at their own times, but no per-frame step runs and no input is read.
+    /// </summary>
+    public void PassIdle(long ticks)
+    {
+        using var scope = Enter();
+        var end = Clock.NowTicks + ticks;
+        Scheduler.RunDue(end);
+        Clock.MoveTo(end);
+        Routines.Poll();
+        Tweens.Update(end);
+    }
+
     // The per-frame steps run for every object every frame: no closure, so a settled frame allocates nothing.
     private void Step(SceneObject obj, float dt, bool late)
     {

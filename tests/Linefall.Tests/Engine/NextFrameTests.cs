@@ -67,6 +67,28 @@ public class NextFrameTests
         Assert.Null(host.Runner.NextFrameDueTicks);
     }
 
+    [Fact]
+    public void Idle_time_runs_the_calls_due_in_it_at_their_times_but_no_frame()
+    {
+        var host = Hosts.Empty();
+        var journal = new List<string>();
+        var probe = host.Scene.Add(new Probe("p", journal));
+        host.Advance(1);
+        var start = host.Now;
+        var seen = new List<double>();
+        probe.Invoke("a", 0.5, () => seen.Add(host.Now - start));
+        probe.Invoke("b", 1.5, () => seen.Add(host.Now - start));
+        journal.Clear();
+
+        host.Runner.PassIdle(FrameClock.ToTicks(2));
+
+        Assert.Equal(2, seen.Count);
+        Assert.Equal(0.5, seen[0], 9);
+        Assert.Equal(1.5, seen[1], 9);
+        Assert.Equal(2, host.Now - start, 9);
+        Assert.DoesNotContain("p.update", journal);
+    }
+
     private static IEnumerator<Wait?> Waits(Wait? wait)
     {
         yield return wait;
