@@ -91,8 +91,12 @@ public sealed partial class GameplayField
     }
 
     /// <summary>Removes up to seven random pieces; an emptied board gets a new set at once.</summary>
-    public void UseDynamite()
+    public void UseDynamite() => UseDynamite(lastChance: false);
+
+    /// <summary>The same blast; the last chance draws its pieces from a stream of its own.</summary>
+    public void UseDynamite(bool lastChance)
     {
+        var random = lastChance ? Draw(static d => d.LastChance) : Draw(static d => d.Dynamite);
         CheckField(true);
         if (m_hasDominosCells.Count == 0)
         {
@@ -103,7 +107,7 @@ public sealed partial class GameplayField
         var blown = new List<Cell>(k);
         for (var i = 0; i < k; i++)
         {
-            var r = Scene.Services.Random.Range(0, m_hasDominosCells.Count);
+            var r = random.Range(0, m_hasDominosCells.Count);
             blown.Add(m_hasDominosCells[r]);
             m_hasDominosCells.RemoveAt(r);
         }

@@ -16,10 +16,13 @@ public sealed partial class GameplayField
     public bool ComboOnLastTurn { get; set; }
     public bool ComboOnGeneration { get; set; }
 
-    /// <summary>The supply's own dice (the daily challenge's seeded ones); null draws from the game's random service.</summary>
-    public SupplyDice? Dice { get; set; }
+    /// <summary>The game's own dice (the daily challenge's seeded ones); null draws everything from the game's random service.</summary>
+    public GameDice? Dice { get; set; }
 
-    public List<DominoData> GetDominoSet(int count) => GetDominoSet(count, Dice?.Sets ?? Scene.Services.Random);
+    /// <summary>The stream of the game's dice for one purpose, or the game's random service when it has none.</summary>
+    public IRandom Draw(Func<GameDice, IRandom> stream) => Dice is { } dice ? stream(dice) : Scene.Services.Random;
+
+    public List<DominoData> GetDominoSet(int count) => GetDominoSet(count, Draw(static d => d.Sets));
 
     private List<DominoData> GetDominoSet(int count, IRandom random)
     {
@@ -53,8 +56,8 @@ public sealed partial class GameplayField
     {
         if (save)
             SaveUndoMap();
-        // Drawn from the game's random service, so that a seeded supply stays the same whatever the preview shows.
-        Hub.Hooks.Screen.UpdateNextCells(GetDominoSet(Hub.NextCellsCount, Scene.Services.Random));
+        // A stream of its own, so that the supply stays the same whatever the preview shows.
+        Hub.Hooks.Screen.UpdateNextCells(GetDominoSet(Hub.NextCellsCount, Draw(static d => d.Preview)));
     }
 
     /// <summary>Drops <paramref name="count"/> pieces of the announced set onto random empty cells.</summary>
@@ -74,7 +77,7 @@ public sealed partial class GameplayField
         var taken = m_nextSet.ToList();
         for (var j = 0; j < count; j++)
         {
-            var r = (Dice?.Drops ?? Scene.Services.Random).Range(0, m_emptySlots.Count);
+            var r = Draw(static d => d.Drops).Range(0, m_emptySlots.Count);
             if (r < m_emptySlots.Count && j < taken.Count)
             {
                 var cell = m_emptySlots[r];

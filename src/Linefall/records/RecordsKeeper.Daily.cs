@@ -1,4 +1,3 @@
-using Linefall.Engine.Services;
 using Linefall.Field;
 using Linefall.Session;
 using Linefall.Store;
@@ -50,16 +49,12 @@ public sealed partial class RecordsKeeper
         Save();
         var day = Today;
         _startingDaily = DailyRules.Text(day);
-        field.Dice = DailySupply(day);
+        field.Dice = DailyDice(day);
         menu.StartGameSession();
     }
 
-    /// <summary>The dice of a day's game: one stream for the sets, one for where the pieces drop.</summary>
-    public static SupplyDice DailySupply(DateOnly day)
-    {
-        var seed = DailyRules.SeedOf(day);
-        return new SupplyDice(new SeededRandom(seed), new SeededRandom(seed ^ 0x2545F491));
-    }
+    /// <summary>The dice of a day's game: every draw of it, one stream per purpose, from the day's seed.</summary>
+    public static GameDice DailyDice(DateOnly day) => GameDice.Seeded(DailyRules.SeedOf(day));
 
     private static Dictionary<string, string> TakeStash(SaveData store)
     {

@@ -197,7 +197,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
     public void ShowGetBonusScreen()
     {
         ResetChestTimer();
-        m_currentBonus = Scene.Services.Random.Range(0, 4);
+        m_currentBonus = (Hub.GameplayField?.Draw(static d => d.Chest) ?? Scene.Services.Random).Range(0, 4);
         _parts.CurrentGetBonusImage.Sprite = _parts.Bonuses[m_currentBonus];
         // The picture alone left the player guessing which booster it was.
         if (_parts.CurrentGetBonusName is { } name)

@@ -67,7 +67,7 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         IsLastChanse = true;
         Close();
         Hub.Hooks.Sound.PlaySound("Dynamite Booster", 0.5f);
-        Hub.GameplayField?.UseDynamite();
+        Hub.GameplayField?.UseDynamite(lastChance: true);
     }
 
     /// <summary>Puts every end-of-game screen away: going back to the menu does not rebuild the scene.</summary>
