@@ -83,7 +83,8 @@ internal sealed class DesktopHost
         screenshots.Renderer = renderer;
 
         var runner = new SceneRunner(services, LinefallScene.Canvas, SampleScenes.For(_options.Sample, log) ?? LinefallScene.Build);
-        var pointer = new PointerInput();
+        using var rawButtons = X11RawButtons.TryOpen(log);
+        var pointer = new PointerInput(rawButtons);
         var events = new ApplicationEventsPump(log);
         var idle = new IdleWait(wake, () => services.Audio is Audio.RaylibAudio { NeedsFeeding: true });
         var loop = new FrameLoop(runner, window, renderer, pointer, [pointer, new HostKeys(window.ToggleFullscreen)], events, quit, idle, log);

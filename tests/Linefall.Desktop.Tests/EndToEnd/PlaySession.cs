@@ -61,6 +61,9 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Clicks the centre of a board cell.</summary>
     public void Tap(int row, int column) => Mouse.Click(Window, Geometry.Cell(row, column).Center);
 
+    /// <summary>Clicks the centre of a board cell with press and release sent together.</summary>
+    public void QuickTap(int row, int column) => Mouse.QuickClick(Window, Geometry.Cell(row, column).Center);
+
     /// <summary>Presses on the first cell and slides through the others in quarter-cell steps, one frame apart; the button stays down.</summary>
     public void PressAndSlide(params (int Row, int Column)[] cells)
     {

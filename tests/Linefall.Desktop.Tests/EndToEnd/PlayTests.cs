@@ -119,6 +119,26 @@ public sealed class PlayTests : IDisposable
         Assert.Equal(PreparedGame.Score + LineOfFour, saved.currentScore);
     }
 
+    [Fact]
+    public void Clicks_whose_press_and_release_arrive_together_still_make_the_move()
+    {
+        var play = ResumePreparedGame(nameof(Clicks_whose_press_and_release_arrive_together_still_make_the_move));
+
+        var red = play.Geometry.Cell(5, 3);
+        using var before = play.Screen.Take("before-tap");
+        play.QuickTap(5, 3);
+        // The piece shows lifted before the second click, so that each click reaches the game on its own.
+        var lifted = play.Screen.TakeUntil("lifted", s => s.CountDifferent(before, red) > 20, true, PlaySession.SettleTimeout);
+        using (lifted.Shot)
+            Assert.True(lifted.Seen, $"the red piece was not taken by the click (see {lifted.Shot.Path})");
+        play.QuickTap(3, 3);
+        WaitForBoard(play, "after-tap", AfterTap).Dispose();
+
+        play.Game.Terminate();
+        Assert.Equal(0, play.Game.WaitForExit(PlaySession.ExitTimeout));
+        Assert.Equal(AfterTap, PreparedGame.Picture(PreparedGame.ReadSnapshot(ReadStore(), SaveKeys.LastMap)));
+    }
+
     /// <summary>Starts the game on the prepared data, continues the saved game from the menu and checks the board it shows.</summary>
     private PlaySession ResumePreparedGame(string test)
     {

@@ -4,9 +4,8 @@ using System.Numerics;
 namespace Linefall.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The player's mouse through xdotool, in window coordinates. The game polls input once a frame and
-/// misses a press and release within one poll, so a button is held 100 ms (frames run long on a busy
-/// CI machine) and a drag moves in ~16 ms steps.
+/// The player's mouse through xdotool, in window coordinates. A button is held 100 ms as a player
+/// holds it and a drag moves in ~16 ms steps; <see cref="QuickClick"/> sends press and release at once.
 /// </summary>
 internal sealed class Xdo
 {
@@ -57,6 +56,10 @@ internal sealed class Xdo
 
     public void Click(long window, Vector2 point) =>
         Tool.Check(_display, "xdotool", [.. Move(window, point), "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1"]);
+
+    /// <summary>A move, a press and a release sent together: on a loaded machine all three reach the game in one poll.</summary>
+    public void QuickClick(long window, Vector2 point) =>
+        Tool.Check(_display, "xdotool", [.. Move(window, point), "mousedown", "1", "mouseup", "1"]);
 
     public void Press(long window, Vector2 point) =>
         Tool.Check(_display, "xdotool", [.. Move(window, point), "sleep", Hold, "mousedown", "1", "sleep", Hold]);
