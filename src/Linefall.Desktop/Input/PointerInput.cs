@@ -19,9 +19,6 @@ internal sealed class PointerInput : IHostInput
 
     public PointerInput(X11RawButtons? raw = null) => _raw = raw;
 
-    /// <summary>A click is waiting to be judged at the next poll: the loop must poll again rather than block.</summary>
-    public bool Pending => _latch.Pending;
-
     public bool Poll(GameScene scene, Letterbox box)
     {
         var touching = Raylib.GetTouchPointCount() > 0;
@@ -33,27 +30,27 @@ internal sealed class PointerInput : IHostInput
 
         var (presses, releases) = _raw?.Drain() ?? (0, 0);
         var lost = _latch.Poll(isDown, presses, releases, Raylib.IsCursorOnScreen());
+        // One poll may hold a move and the edges around it. Without raw moves to tell the order, a release
+        // is taken to come before the move (it lands where the last frame showed the pointer) and a press
+        // after it (a player aims, then presses).
         var old = _last ?? position;
+        var motion = _raw is { MotionSeen: true };
+        var releasedAt = !motion || _raw!.MovedSinceRelease ? old : position;
+        var clickedAt = motion && _raw!.MovedSinceRelease ? old : position;
         var held = _down;
-        if (lost)
+        if (held && (lost || !isDown))
         {
-            // The pair was read at the last poll: it happened where that poll saw the pointer.
-            if (held)
-                pointer.Release(old);
-            pointer.Press(old);
-            if (!held)
-                pointer.Release(old);
-            changed = true;
-        }
-        // One poll may hold a release and the move after it, or a press and the move after it (the usual
-        // order is a move, then the press): an edge followed by a move was where the last poll saw the pointer.
-        if (held && !isDown)
-        {
-            pointer.Release(_raw is { MovedSinceRelease: true } ? old : position);
+            pointer.Release(releasedAt);
             held = false;
             changed = true;
         }
-        if (isDown && !held && _raw is { MovedSincePress: true })
+        if (lost && !_down)
+        {
+            pointer.Press(clickedAt);
+            pointer.Release(clickedAt);
+            changed = true;
+        }
+        if (isDown && !held && motion && _raw!.MovedSincePress && !lost)
         {
             pointer.Press(old);
             held = true;
@@ -65,13 +62,19 @@ internal sealed class PointerInput : IHostInput
             _last = position;
             changed = true;
         }
+        if (lost && _down && !isDown)
+        {
+            // Released, pressed again and released: the second click came after the move.
+            pointer.Press(position);
+            pointer.Release(position);
+        }
         if (isDown && !held)
         {
             pointer.Press(position);
             changed = true;
         }
         _down = isDown;
-        return changed || _latch.Pending;
+        return changed;
     }
 
     /// <summary>A new scene starts with the button up, whatever the old one saw.</summary>
@@ -79,6 +82,6 @@ internal sealed class PointerInput : IHostInput
     {
         _last = null;
         _down = false;
-        _latch.Reset();
+        _latch.Forget();
     }
 }

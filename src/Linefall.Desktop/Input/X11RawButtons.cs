@@ -64,6 +64,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         }
     }
 
+    /// <summary>Raw moves come from this pointer (a warped pointer, as xdotool moves it, sends none).</summary>
+    public bool MotionSeen { get; private set; }
+
     /// <summary>The pointer moved after the last raw press: a press raylib shows with a move came before the move.</summary>
     public bool MovedSincePress { get; private set; }
 
@@ -84,7 +87,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             var detail = *(int*)((byte*)cookie->Data + 56);
             if (cookie->EventType == RawMotion)
             {
-                MovedSincePress = MovedSinceRelease = true;
+                MotionSeen = MovedSincePress = MovedSinceRelease = true;
             }
             else if (detail == LeftButton && cookie->EventType == RawButtonPress)
             {

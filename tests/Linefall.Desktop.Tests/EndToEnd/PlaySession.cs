@@ -64,11 +64,20 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Clicks the centre of a board cell with press and release sent together.</summary>
     public void QuickTap(int row, int column) => Mouse.QuickClick(Window, Geometry.Cell(row, column).Center);
 
-    /// <summary>Presses on the first cell and slides through the others in quarter-cell steps, one frame apart; the button stays down.</summary>
+    /// <summary>Presses on the first cell, waits until its piece is taken, and slides through the others in quarter-cell steps, one frame apart; the button stays down.</summary>
     public void PressAndSlide(params (int Row, int Column)[] cells)
     {
         var centres = cells.Select(c => Geometry.Cell(c.Row, c.Column).Center).ToList();
+        var first = Geometry.Cell(cells[0].Row, cells[0].Column);
+        using var before = Screen.Take("before-press");
         Mouse.Press(Window, centres[0]);
+        // The piece shows lifted before the pointer moves on: a press and a move read in one poll are taken in that order.
+        var lifted = Screen.TakeUntil("pressed", s => s.CountDifferent(before, first) > 20, true, SettleTimeout);
+        using (lifted.Shot)
+        {
+            if (!lifted.Seen)
+                throw new InvalidOperationException($"The piece was not taken by the press (see {lifted.Shot.Path}).");
+        }
         var steps = new List<Vector2>();
         for (var i = 1; i < centres.Count; i++)
         {

@@ -6,16 +6,13 @@ namespace Linefall.Desktop.Tests.Host;
 public class ClickLatchTests
 {
     [Fact]
-    public void A_press_and_release_inside_one_poll_is_a_lost_click_at_the_next_poll()
+    public void A_press_and_release_inside_one_poll_is_a_lost_click()
     {
         var latch = new ClickLatch();
         Assert.False(latch.Poll(false, 0, 0, true));
 
         // raylib shows the button up before and after; the raw counts saw both edges.
-        Assert.False(latch.Poll(false, 1, 1, true));
-        Assert.True(latch.Pending);
-        Assert.True(latch.Poll(false, 0, 0, true));
-        Assert.False(latch.Pending);
+        Assert.True(latch.Poll(false, 1, 1, true));
         Assert.False(latch.Poll(false, 0, 0, true));
     }
 
@@ -37,14 +34,12 @@ public class ClickLatchTests
         Assert.False(latch.Poll(false, 1, 0, true));
         Assert.False(latch.Poll(true, 0, 1, true));
         Assert.False(latch.Poll(false, 0, 0, true));
-        Assert.False(latch.Poll(false, 0, 0, true));
 
-        // The raw pair came a poll after the window showed it.
+        // The raw edges came a poll after the window showed them.
         Assert.False(latch.Poll(true, 0, 0, true));
-        Assert.False(latch.Poll(false, 1, 1, true));
+        Assert.False(latch.Poll(false, 1, 0, true));
+        Assert.False(latch.Poll(false, 0, 1, true));
         Assert.False(latch.Poll(false, 0, 0, true));
-        Assert.False(latch.Poll(false, 0, 0, true));
-        Assert.False(latch.Pending);
     }
 
     [Fact]
@@ -52,9 +47,8 @@ public class ClickLatchTests
     {
         var latch = new ClickLatch();
         latch.Poll(false, 0, 0, true);
-        Assert.False(latch.Poll(false, 1, 1, true));
-        // The next poll holds a second press that raylib shows as down.
-        Assert.True(latch.Poll(true, 1, 0, true));
+        // Press, release, press in one poll: raylib shows only the last press.
+        Assert.True(latch.Poll(true, 2, 1, true));
         Assert.False(latch.Poll(false, 0, 1, true));
         Assert.False(latch.Poll(false, 0, 0, true));
     }
@@ -64,8 +58,8 @@ public class ClickLatchTests
     {
         var latch = new ClickLatch();
         latch.Poll(true, 1, 0, true);
-        Assert.False(latch.Poll(true, 1, 1, true));
-        Assert.True(latch.Poll(true, 0, 0, true));
+        Assert.True(latch.Poll(true, 1, 1, true));
+        Assert.False(latch.Poll(true, 0, 0, true));
         Assert.False(latch.Poll(false, 0, 1, true));
         Assert.False(latch.Poll(false, 0, 0, true));
     }
@@ -76,22 +70,22 @@ public class ClickLatchTests
         var latch = new ClickLatch();
         latch.Poll(false, 0, 0, false);
         Assert.False(latch.Poll(false, 2, 2, false));
-        Assert.False(latch.Poll(false, 0, 0, false));
         // Back over the window: nothing of the clicks elsewhere is replayed.
         Assert.False(latch.Poll(false, 0, 0, true));
         Assert.False(latch.Poll(false, 0, 0, true));
-        Assert.False(latch.Pending);
     }
 
     [Fact]
-    public void A_new_scene_is_owed_nothing_the_old_one_lost()
+    public void A_new_scene_is_owed_nothing_the_old_one_counted()
     {
         var latch = new ClickLatch();
         latch.Poll(false, 0, 0, true);
-        latch.Poll(false, 1, 1, true);
-        latch.Reset();
-        Assert.False(latch.Pending);
-        Assert.False(latch.Poll(false, 0, 0, true));
+        // A release whose press went to another window.
+        Assert.False(latch.Poll(false, 0, 1, true));
+        latch.Forget();
+        // A press raylib has not read yet does not pair with the old release.
+        Assert.False(latch.Poll(false, 1, 0, true));
+        Assert.False(latch.Poll(true, 0, 0, true));
     }
 
     [Fact]
