@@ -31,6 +31,9 @@ public static class MainMenuSceneData
     /// <summary>H opens the help cards, from the menu and from a game.</summary>
     public static readonly KeyChord HelpKey = new(KeyCode.H);
 
+    /// <summary>D opens the daily challenge, R the records and S the statistics, from the menu.</summary>
+    public static readonly KeyChord DailyKey = new(KeyCode.D), RecordsKey = new(KeyCode.R), StatisticsKey = new(KeyCode.S);
+
     public static MainMenu Build(UiNode canvas)
     {
         var root = canvas.Add(new UiNode("Main Menu")).Stretch();
@@ -54,9 +57,9 @@ public static class MainMenuSceneData
         UiKit.TextButton(resume, "New-Game", Top, new Vector2(0, -600), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
 
         var secondary = column.Add(new UiNode("Menu Links")).Stretch();
-        UiKit.TextButton(secondary, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => RecordsScreens.TryUse?.ShowDaily());
-        UiKit.TextButton(secondary, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor);
-        UiKit.TextButton(secondary, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowStatistics(), UiKit.PanelColor);
+        UiKit.TextButton(secondary, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => RecordsScreens.TryUse?.ShowDaily()).WithShortcuts(DailyKey);
+        UiKit.TextButton(secondary, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor).WithShortcuts(RecordsKey);
+        UiKit.TextButton(secondary, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowStatistics(), UiKit.PanelColor).WithShortcuts(StatisticsKey);
         UiKit.TextButton(secondary, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKey);
         var language = secondary.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
         language.Place(Top, new Vector2(0, -1145), SmallButtonSize);

@@ -206,6 +206,27 @@ public class KeyboardPathTests
         Assert.False(screens.NewHighScoreScreen.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(KeyCode.D, "Daily Screen")]
+    [InlineData(KeyCode.R, "Records Screen")]
+    [InlineData(KeyCode.S, "Statistics Screen")]
+    public void A_letter_opens_a_menu_screen_Esc_closes_it_and_in_a_game_the_letter_does_nothing(KeyCode key, string screen)
+    {
+        Keys(KeyCode.Escape);
+        Keys(key);
+        Assert.True(Shown(screen));
+        Keys(KeyCode.Escape);
+        Assert.False(Shown(screen));
+
+        FocusOn("Continue");
+        Keys(KeyCode.Enter);
+        _game.Advance(0.6);
+        Keys(key);
+
+        Assert.False(Shown(screen));
+        Assert.True(_game.Hub.IsGameSession);
+    }
+
     [Fact]
     public void Every_shortcut_of_every_screen_is_named_on_the_keys_card()
     {
