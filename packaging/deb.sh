@@ -1,0 +1,74 @@
+#!/usr/bin/env bash
+# Builds the Debian package from the published linux-x64 build:
+#   packaging/deb.sh [OUTPUT]      (default artifacts/; publishes linux-x64 there first if needed)
+# It installs the game under /usr/lib/linefall with the `linefall` command in /usr/games, the menu
+# entry, the icon in the hicolor theme, the AppStream metainfo and the copyright file.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out="$(mkdir -p "${1:-artifacts}" && cd "${1:-artifacts}" && pwd)"
+version="$(dotnet msbuild src/Linefall.Desktop/Linefall.Desktop.csproj -getProperty:Version)"
+build="$out/linefall-$version-linux-x64"
+[ -x "$build/linefall" ] || packaging/publish.sh linux-x64 "$out" >/dev/null
+icons="$out/icons"
+date="$(sed -n 's/^## \[[0-9][^]]*\] - \([0-9-]*\)$/\1/p' CHANGELOG.md | head -n1)"
+app=com.linefall.game
+
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+root="$work/linefall"
+install -d "$root/usr/lib/linefall" "$root/usr/games" "$root/DEBIAN"
+cp -R "$build/." "$root/usr/lib/linefall/"
+find "$root/usr/lib/linefall" -type d -exec chmod 0755 {} +
+find "$root/usr/lib/linefall" -type f -exec chmod 0644 {} +
+chmod 0755 "$root/usr/lib/linefall/linefall"
+ln -s ../lib/linefall/linefall "$root/usr/games/linefall"
+
+install -Dm644 "packaging/linux/$app.desktop" "$root/usr/share/applications/$app.desktop"
+for size in 16 22 24 32 48 64 128 256 512; do
+    install -Dm644 "$icons/linefall-$size.png" "$root/usr/share/icons/hicolor/${size}x$size/apps/linefall.png"
+done
+install -Dm644 "$icons/linefall.svg" "$root/usr/share/icons/hicolor/scalable/apps/linefall.svg"
+install -d "$root/usr/share/metainfo"
+awk -f packaging/linux/releases.awk CHANGELOG.md > "$work/releases.xml"
+sed -e "/@RELEASES@/{r $work/releases.xml" -e 'd}' "packaging/linux/$app.metainfo.xml" > "$root/usr/share/metainfo/$app.metainfo.xml"
+chmod 0644 "$root/usr/share/metainfo/$app.metainfo.xml"
+
+doc="$root/usr/share/doc/linefall"
+install -Dm644 packaging/linux/copyright "$doc/copyright"
+install -Dm644 packaging/linux/lintian-overrides "$root/usr/share/lintian/overrides/linefall"
+gzip -9n < CHANGELOG.md > "$doc/changelog.gz"
+printf 'linefall (%s) unstable; urgency=medium\n\n  * Release %s; see changelog.gz.\n\n -- The Linefall developers <support@linefall.example>  %s\n' \
+    "$version" "$version" "$(date -u -d "$date 12:00" -R)" | gzip -9n > "$doc/changelog.Debian.gz"
+install -d "$root/usr/share/man/man6"
+sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$date/g" packaging/linux/linefall.6 | gzip -9n > "$root/usr/share/man/man6/linefall.6.gz"
+chmod 0644 "$doc"/*.gz "$root/usr/share/man/man6/linefall.6.gz"
+
+# The libraries the binaries link, as Debian packages; raylib opens the X11, OpenGL and sound
+# libraries itself at run time, so those are named by hand.
+mkdir -p "$work/src/debian"
+printf 'Source: linefall\n\nPackage: linefall\nArchitecture: amd64\n' > "$work/src/debian/control"
+linked="$(cd "$work/src" && dpkg-shlibdeps -O --ignore-missing-info -e"$root/usr/lib/linefall/linefall" "$root"/usr/lib/linefall/*.so 2>/dev/null | sed -n 's/^shlibs:Depends=//p')"
+cat > "$root/DEBIAN/control" <<CONTROL
+Package: linefall
+Version: $version
+Architecture: amd64
+Maintainer: The Linefall developers <support@linefall.example>
+Installed-Size: $(du -sk --exclude=DEBIAN "$root" | cut -f1)
+Depends: ${linked:+$linked, }libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6, libicu72 | libicu74 | libicu76
+Recommends: fonts-noto-core, fonts-noto-cjk, libasound2 | libasound2t64
+Section: games
+Priority: optional
+Homepage: https://linefall.example/
+Description: puzzle game of lines on a 7 x 7 board
+ Pick a piece and send it to an empty cell it can reach over empty
+ neighbouring cells; four or more of one colour in a row, a column or a
+ diagonal clear and score. When a move clears nothing, the next set of
+ pieces drops onto the board; the game is over when the board is full.
+ .
+ Boosters, a guided first game, daily rewards, sixteen languages, and
+ mouse, keyboard and gamepad play.
+CONTROL
+
+deb="$out/linefall_${version}_amd64.deb"
+fakeroot dpkg-deb --build -Zxz "$root" "$deb" >/dev/null
+echo "deb: $(du -h "$deb" | cut -f1) in $deb"

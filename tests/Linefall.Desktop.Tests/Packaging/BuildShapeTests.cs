@@ -1,0 +1,132 @@
+using System.Buffers.Binary;
+using System.Xml.Linq;
+using Linefall.Desktop.Platform;
+using Linefall.Engine.Services;
+
+namespace Linefall.Desktop.Tests.Packaging;
+
+/// <summary>The Windows and macOS builds, made on Linux and checked by what they hold (they cannot run here).</summary>
+public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
+{
+    private const int Amd64 = 0x8664;
+    private const uint MachArm64 = 0x0100000C;
+    private readonly PublishedBuilds _builds;
+
+    public BuildShapeTests(PublishedBuilds builds) => _builds = builds;
+
+    private string Windows => _builds.BuildOf("win-x64");
+
+    private string MacApp => Path.Combine(_builds.BuildOf("osx-arm64"), "Linefall.app");
+
+    [Fact]
+    public void The_windows_exe_is_a_window_program_with_the_icon_and_the_version()
+    {
+        var exe = new PeImage(Path.Combine(Windows, "Linefall.exe"));
+
+        Assert.Equal(Amd64, exe.Machine);
+        Assert.Equal(2, exe.Subsystem);
+        Assert.True(exe.Resources.TryGetValue(PeImage.IconGroupResource, out var groups), "no icon group in the .exe");
+        Assert.Single(groups);
+        // One image per size of the icon file, the largest a 256-pixel one of some kilobytes.
+        Assert.True(exe.Resources[PeImage.IconResource].Count >= 6, $"{exe.Resources[PeImage.IconResource].Count} icon images");
+        Assert.Contains(exe.Resources[PeImage.IconResource], size => size > 10_000);
+        Assert.Equal("Linefall", exe.VersionString("ProductName"));
+        Assert.Equal("Linefall", exe.VersionString("FileDescription"));
+        Assert.Equal(AppVersion.Current + ".0", exe.VersionString("FileVersion"));
+        Assert.StartsWith(AppVersion.Current, exe.VersionString("ProductVersion"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("raylib.dll")]
+    [InlineData("libSkiaSharp.dll")]
+    [InlineData("libHarfBuzzSharp.dll")]
+    [InlineData("coreclr.dll")]
+    public void The_windows_build_carries_every_native_library_for_x64(string library) =>
+        Assert.Equal(Amd64, new PeImage(Path.Combine(Windows, library)).Machine);
+
+    [Theory]
+    [InlineData("libraylib.dylib")]
+    [InlineData("libSkiaSharp.dylib")]
+    [InlineData("libHarfBuzzSharp.dylib")]
+    [InlineData("libcoreclr.dylib")]
+    public void The_mac_bundle_carries_every_native_library_for_arm64(string library)
+    {
+        var path = Path.Combine(MacApp, "Contents", "MacOS", library);
+
+        Assert.Contains(MachArm64, MachCpuTypes(File.ReadAllBytes(path)));
+    }
+
+    [Fact]
+    public void The_mac_bundle_describes_itself_in_its_info_plist()
+    {
+        var plist = Plist(Path.Combine(MacApp, "Contents", "Info.plist"));
+
+        Assert.Equal(AppFacts.Default.Identifier, plist["CFBundleIdentifier"]);
+        Assert.Equal(AppVersion.Current, plist["CFBundleShortVersionString"]);
+        Assert.Equal(AppVersion.Current, plist["CFBundleVersion"]);
+        Assert.Equal("APPL", plist["CFBundlePackageType"]);
+        Assert.Equal("true", plist["NSHighResolutionCapable"]);
+
+        var executable = Path.Combine(MacApp, "Contents", "MacOS", plist["CFBundleExecutable"]);
+        Assert.True(File.Exists(executable), $"no executable {executable}");
+        if (!OperatingSystem.IsWindows())
+            Assert.True(File.GetUnixFileMode(executable).HasFlag(UnixFileMode.UserExecute), "the executable lost its execute bit");
+        Assert.Contains(MachArm64, MachCpuTypes(File.ReadAllBytes(executable)));
+    }
+
+    [Fact]
+    public void The_mac_bundle_icon_is_an_icns_with_retina_sizes()
+    {
+        var plist = Plist(Path.Combine(MacApp, "Contents", "Info.plist"));
+        var icns = File.ReadAllBytes(Path.Combine(MacApp, "Contents", "Resources", plist["CFBundleIconFile"]));
+
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        var types = new List<string>();
+        for (var at = 8; at + 8 <= icns.Length; at += BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4)))
+        {
+            types.Add(System.Text.Encoding.ASCII.GetString(icns, at, 4));
+            Assert.Equal(0x89, icns[at + 8]);
+        }
+        Assert.Contains("ic10", types);
+        Assert.Contains("ic07", types);
+    }
+
+    [Theory]
+    [InlineData("win-x64", "assets/_Translations/en-US.txt")]
+    [InlineData("win-x64", "assets/Audio/Music/Menu.wav")]
+    [InlineData("osx-arm64", "Linefall.app/Contents/MacOS/assets/_Translations/ja-JP.txt")]
+    [InlineData("osx-arm64", "Linefall.app/Contents/MacOS/assets/Tutorial/Board.json")]
+    public void Each_build_carries_the_game_assets(string rid, string file) =>
+        Assert.True(File.Exists(Path.Combine(_builds.BuildOf(rid), file)), $"{rid} lacks {file}");
+
+    [Fact]
+    public void Players_get_no_debug_symbols_or_api_docs()
+    {
+        var files = Directory.EnumerateFiles(Windows).Concat(Directory.EnumerateFiles(Path.Combine(MacApp, "Contents", "MacOS")));
+
+        Assert.DoesNotContain(files, f => f.EndsWith(".pdb", StringComparison.Ordinal) || f.EndsWith(".xml", StringComparison.Ordinal));
+    }
+
+    /// <summary>The processor kinds of a Mach-O file: one for a thin file, one per slice for a universal one.</summary>
+    private static List<uint> MachCpuTypes(byte[] file)
+    {
+        var magic = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (magic == 0xCAFEBABE)
+        {
+            var count = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(4));
+            return Enumerable.Range(0, (int)count).Select(i => BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8 + i * 20))).ToList();
+        }
+        Assert.Equal(0xFEEDFACFu, BinaryPrimitives.ReadUInt32LittleEndian(file));
+        return [BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(4))];
+    }
+
+    private static Dictionary<string, string> Plist(string path)
+    {
+        var dict = XDocument.Load(path).Root!.Element("dict")!.Elements().ToList();
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i + 1 < dict.Count; i += 2)
+            values[dict[i].Value] = dict[i + 1].Name.LocalName is "true" or "false" ? dict[i + 1].Name.LocalName : dict[i + 1].Value;
+        return values;
+    }
+}
