@@ -28,7 +28,10 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 icons="$out/icons"
 if [ ! -f "$icons/linefall.icns" ]; then
-    dotnet run --project tools/IconForge -c Release -- "$icons" >/dev/null
+    if ! forge="$(dotnet run --project tools/IconForge -c Release -- "$icons" 2>&1)"; then
+        echo "$forge" >&2
+        exit 1
+    fi
 fi
 
 props=(-p:PublishDocumentationFile=false)

@@ -17,29 +17,29 @@ internal static class SvgIcon
         svg.AppendLine("""<?xml version="1.0" encoding="UTF-8"?>""");
         svg.AppendLine("""<svg xmlns="http://www.w3.org/2000/svg" width="512" height="512" viewBox="0 0 100 100">""");
         svg.AppendLine("  <defs>");
-        svg.AppendLine($"""    <linearGradient id="tile" x1="0" y1="{N(AppIcon.Tile.Top)}" x2="0" y2="{N(AppIcon.Tile.Bottom)}" gradientUnits="userSpaceOnUse">{Stop(0, Palette.PanelTop)}{Stop(1, Palette.Ink)}</linearGradient>""");
+        svg.AppendLine(CultureInfo.InvariantCulture, $"""    <linearGradient id="tile" x1="0" y1="{N(AppIcon.Tile.Top)}" x2="0" y2="{N(AppIcon.Tile.Bottom)}" gradientUnits="userSpaceOnUse">{Stop(0, Palette.PanelTop)}{Stop(1, Palette.Ink)}</linearGradient>""");
         svg.AppendLine("""    <linearGradient id="gloss" x1="0" y1="13" x2="0" y2="47" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#FFFFFF" stop-opacity="0.588"/><stop offset="1" stop-color="#FFFFFF" stop-opacity="0"/></linearGradient>""");
         svg.AppendLine("""    <filter id="shadow" x="-20%" y="-20%" width="140%" height="140%"><feGaussianBlur stdDeviation="2.5"/></filter>""");
         for (var i = 0; i < AppIcon.Row.Length; i++)
         {
             var color = AppIcon.Row[i].Color;
-            svg.AppendLine($"""    <radialGradient id="body{i}" cx="40" cy="34" r="62" gradientUnits="userSpaceOnUse">{Stop(0, Draw.Lighter(color, 0.32f))}{Stop(0.55, color)}{Stop(1, Draw.Darker(color, 0.38f))}</radialGradient>""");
+            svg.AppendLine(CultureInfo.InvariantCulture, $"""    <radialGradient id="body{i}" cx="40" cy="34" r="62" gradientUnits="userSpaceOnUse">{Stop(0, Draw.Lighter(color, 0.32f))}{Stop(0.55, color)}{Stop(1, Draw.Darker(color, 0.38f))}</radialGradient>""");
         }
         svg.AppendLine("  </defs>");
         var tile = AppIcon.Tile;
-        svg.AppendLine($"""  <rect x="{N(tile.Left)}" y="{N(tile.Top)}" width="{N(tile.Width)}" height="{N(tile.Height)}" rx="{N(AppIcon.TileRadius)}" fill="url(#tile)"/>""");
+        svg.AppendLine(CultureInfo.InvariantCulture, $"""  <rect x="{N(tile.Left)}" y="{N(tile.Top)}" width="{N(tile.Width)}" height="{N(tile.Height)}" rx="{N(AppIcon.TileRadius)}" fill="url(#tile)"/>""");
         for (var i = 0; i < AppIcon.Row.Length; i++)
         {
             var (color, symbol, x) = AppIcon.Row[i];
             var scale = AppIcon.PieceSide / 100;
-            svg.AppendLine($"""  <g transform="translate({N(x)} {N(AppIcon.PieceTop)}) scale({N(scale)})">""");
+            svg.AppendLine(CultureInfo.InvariantCulture, $"""  <g transform="translate({N(x)} {N(AppIcon.PieceTop)}) scale({N(scale)})">""");
             svg.AppendLine("""    <circle cx="50" cy="53.5" r="41" fill="#000000" fill-opacity="0.431" filter="url(#shadow)"/>""");
-            svg.AppendLine($"""    <circle cx="50" cy="50" r="42" fill="url(#body{i})"/>""");
-            svg.AppendLine($"""    <circle cx="50" cy="50" r="41.2" fill="none" {Stroke(Draw.Darker(color, 0.45f).WithAlpha(200), 1.6)}/>""");
+            svg.AppendLine(CultureInfo.InvariantCulture, $"""    <circle cx="50" cy="50" r="42" fill="url(#body{i})"/>""");
+            svg.AppendLine(CultureInfo.InvariantCulture, $"""    <circle cx="50" cy="50" r="41.2" fill="none" {Stroke(Draw.Darker(color, 0.45f).WithAlpha(200), 1.6)}/>""");
             svg.AppendLine("""    <ellipse cx="50" cy="30" rx="25" ry="17" fill="url(#gloss)"/>""");
             var shape = Symbol(symbol);
-            svg.AppendLine($"""    <path d="{shape}" fill="none" fill-rule="evenodd" {Stroke(Draw.Darker(color, 0.55f).WithAlpha(170), 5)} stroke-linejoin="round"/>""");
-            svg.AppendLine($"""    <path d="{shape}" fill="#FFFFFF" fill-rule="evenodd"/>""");
+            svg.AppendLine(CultureInfo.InvariantCulture, $"""    <path d="{shape}" fill="none" fill-rule="evenodd" {Stroke(Draw.Darker(color, 0.55f).WithAlpha(170), 5)} stroke-linejoin="round"/>""");
+            svg.AppendLine(CultureInfo.InvariantCulture, $"""    <path d="{shape}" fill="#FFFFFF" fill-rule="evenodd"/>""");
             svg.AppendLine("  </g>");
         }
         svg.AppendLine("</svg>");
