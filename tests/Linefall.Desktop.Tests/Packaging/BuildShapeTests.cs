@@ -6,10 +6,10 @@ using Linefall.Engine.Services;
 namespace Linefall.Desktop.Tests.Packaging;
 
 /// <summary>The Windows and macOS builds, made on Linux and checked by what they hold (they cannot run here).</summary>
+[Collection(PublishedBuilds.Collection)]
 public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
 {
     private const int Amd64 = 0x8664;
-    private const uint MachArm64 = 0x0100000C;
     private readonly PublishedBuilds _builds;
 
     public BuildShapeTests(PublishedBuilds builds) => _builds = builds;
@@ -53,7 +53,7 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
     {
         var path = Path.Combine(MacApp, "Contents", "MacOS", library);
 
-        Assert.Contains(MachArm64, MachCpuTypes(File.ReadAllBytes(path)));
+        Assert.Contains(MachImage.Arm64, MachImage.Slices(path).Select(s => s.Cpu));
     }
 
     [Fact]
@@ -71,7 +71,22 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
         Assert.True(File.Exists(executable), $"no executable {executable}");
         if (!OperatingSystem.IsWindows())
             Assert.True(File.GetUnixFileMode(executable).HasFlag(UnixFileMode.UserExecute), "the executable lost its execute bit");
-        Assert.Contains(MachArm64, MachCpuTypes(File.ReadAllBytes(executable)));
+        Assert.Contains(MachImage.Arm64, MachImage.Slices(executable).Select(s => s.Cpu));
+    }
+
+    [Fact]
+    public void The_mac_bundle_asks_for_a_macos_that_every_library_runs_on()
+    {
+        var plist = Plist(Path.Combine(MacApp, "Contents", "Info.plist"));
+        var asked = Version.Parse(plist["LSMinimumSystemVersion"]);
+        var claimed = new Version(asked.Major, asked.Minor, Math.Max(asked.Build, 0));
+
+        var binaries = Directory.EnumerateFiles(Path.Combine(MacApp, "Contents", "MacOS"), "*.dylib").Append(Path.Combine(MacApp, "Contents", "MacOS", plist["CFBundleExecutable"]));
+        foreach (var binary in binaries)
+        {
+            var needed = MachImage.Slices(binary).Single(s => s.Cpu == MachImage.Arm64).MinimumOs;
+            Assert.True(needed is null || needed <= claimed, $"{Path.GetFileName(binary)} needs macOS {needed}, the bundle says {claimed}");
+        }
     }
 
     [Fact]
@@ -106,19 +121,6 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
         var files = Directory.EnumerateFiles(Windows).Concat(Directory.EnumerateFiles(Path.Combine(MacApp, "Contents", "MacOS")));
 
         Assert.DoesNotContain(files, f => f.EndsWith(".pdb", StringComparison.Ordinal) || f.EndsWith(".xml", StringComparison.Ordinal));
-    }
-
-    /// <summary>The processor kinds of a Mach-O file: one for a thin file, one per slice for a universal one.</summary>
-    private static List<uint> MachCpuTypes(byte[] file)
-    {
-        var magic = BinaryPrimitives.ReadUInt32BigEndian(file);
-        if (magic == 0xCAFEBABE)
-        {
-            var count = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(4));
-            return Enumerable.Range(0, (int)count).Select(i => BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8 + i * 20))).ToList();
-        }
-        Assert.Equal(0xFEEDFACFu, BinaryPrimitives.ReadUInt32LittleEndian(file));
-        return [BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(4))];
     }
 
     private static Dictionary<string, string> Plist(string path)

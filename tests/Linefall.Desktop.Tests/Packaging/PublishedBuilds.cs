@@ -10,6 +10,8 @@ namespace Linefall.Desktop.Tests.Packaging;
 /// </summary>
 public sealed class PublishedBuilds : IDisposable
 {
+    /// <summary>Publishing keeps every core busy; beside the real-window tests it would make their timing shaky.</summary>
+    public const string Collection = "Published builds";
     public const string ArtifactsVariable = "LINEFALL_ARTIFACTS";
     private static readonly string[] s_skipped = ["bin", "obj", "artifacts", ".git", "BenchmarkDotNet.Artifacts"];
     private readonly string? _scratch;
@@ -76,4 +78,9 @@ public sealed class PublishedBuilds : IDisposable
                 Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
         }
     }
+}
+
+[CollectionDefinition(PublishedBuilds.Collection, DisableParallelization = true)]
+public sealed class PublishedBuildsCollection
+{
 }
