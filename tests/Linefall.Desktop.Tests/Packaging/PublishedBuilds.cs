@@ -15,26 +15,31 @@ public sealed class PublishedBuilds : IDisposable
     public const string ArtifactsVariable = "LINEFALL_ARTIFACTS";
     private static readonly string[] s_skipped = ["bin", "obj", "artifacts", ".git", "BenchmarkDotNet.Artifacts"];
     private readonly string? _scratch;
+    private readonly string? _given;
+    private readonly Dictionary<string, string> _folders = [];
 
     public PublishedBuilds()
     {
         var given = Environment.GetEnvironmentVariable(ArtifactsVariable);
         if (!string.IsNullOrWhiteSpace(given))
         {
-            Folder = Path.GetFullPath(given);
+            _given = Path.GetFullPath(given);
             return;
         }
         _scratch = Path.Combine(Path.GetTempPath(), "linefall-tests", "publish-" + Guid.NewGuid().ToString("N"));
-        var source = Path.Combine(_scratch, "source");
-        Copy(RepositoryFiles.Root, source);
-        Folder = Path.Combine(_scratch, "artifacts");
-        foreach (var rid in new[] { "win-x64", "osx-arm64" })
-            Publish(source, rid, Folder);
+        // One copy of the source and one output per system, so the two publish at once sharing no folder.
+        var publishing = new[] { "win-x64", "osx-arm64" }.Select(rid =>
+        {
+            var source = Path.Combine(_scratch, "source-" + rid);
+            Copy(RepositoryFiles.Root, source);
+            var output = _folders[rid] = Path.Combine(_scratch, "artifacts-" + rid);
+            return Task.Run(() => Publish(source, rid, output));
+        }).ToArray();
+        Task.WaitAll(publishing);
     }
 
-    public string Folder { get; }
-
-    public string BuildOf(string rid) => Path.Combine(Folder, $"linefall-{AppVersion.Current}-{rid}");
+    public string BuildOf(string rid) =>
+        Path.Combine(_given ?? _folders[rid], $"linefall-{AppVersion.Current}-{rid}");
 
     public void Dispose()
     {
