@@ -6,7 +6,6 @@ using Linefall.Engine.Services;
 namespace Linefall.Desktop.Tests.Packaging;
 
 /// <summary>The Windows and macOS builds, made on Linux and checked by what they hold (they cannot run here).</summary>
-[Collection(PublishedBuilds.Collection)]
 public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
 {
     private const int Amd64 = 0x8664;

@@ -6,12 +6,11 @@ namespace Linefall.Desktop.Tests.Packaging;
 /// <summary>
 /// The Windows and macOS builds as the packaging script makes them. CI makes them once before the
 /// tests and names the folder in LINEFALL_ARTIFACTS; otherwise they are published here, from a
-/// copy of the source tree so that the checkout's own build folders are left alone.
+/// copy of the source tree so that the checkout's own build folders are left alone. It runs with the
+/// parallel tests, which all end before the real-window tests start, so its load never shakes their timing.
 /// </summary>
 public sealed class PublishedBuilds : IDisposable
 {
-    /// <summary>Publishing keeps every core busy; beside the real-window tests it would make their timing shaky.</summary>
-    public const string Collection = "Published builds";
     public const string ArtifactsVariable = "LINEFALL_ARTIFACTS";
     private static readonly string[] s_skipped = ["bin", "obj", "artifacts", ".git", "BenchmarkDotNet.Artifacts"];
     private readonly string? _scratch;
@@ -83,9 +82,4 @@ public sealed class PublishedBuilds : IDisposable
                 Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
         }
     }
-}
-
-[CollectionDefinition(PublishedBuilds.Collection, DisableParallelization = true)]
-public sealed class PublishedBuildsCollection
-{
 }
