@@ -138,7 +138,8 @@ public sealed class GameOver : SceneObject, IGameOverHooks
     public void CopyToShare(string message)
     {
         Scene.Services.Clipboard.SetText(message);
-        _screens.ShareNotice.SetAsLastSibling();
+        // Its band goes above every screen and dialog, the daily challenge's too, which opened after it.
+        (_screens.ShareNotice.ParentNode ?? _screens.ShareNotice).SetAsLastSibling();
         _screens.ShareNotice.SetActive(true);
         CancelInvoke(nameof(HideShareNotice));
         Invoke(nameof(HideShareNotice), ShareNoticeSeconds, HideShareNotice);

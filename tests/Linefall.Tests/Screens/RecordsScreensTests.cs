@@ -1,3 +1,4 @@
+using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Records;
 using Linefall.Screens;
@@ -57,5 +58,29 @@ public class RecordsScreensTests
         Assert.Equal(("2", "100"), (screens.Parts.Games.Text, screens.Parts.Average.Text));
         Assert.Equal(("310", "1"), (screens.Parts.DailyBest.Text, screens.Parts.DailyStreak.Text));
         Assert.Equal("Linefall · Daily challenge 2026-12-24: 310 · Streak 1", services.Clipboard.GetText());
+    }
+
+    [Fact]
+    public void The_copied_notice_shows_above_the_daily_challenge_it_was_shared_from()
+    {
+        var game = RecordsRig.Game(RecordsRig.Services());
+        var screens = game.Within(() => RecordsScreens.TryUse!);
+        var notice = game.Hub.GameOver!.Screens.ShareNotice;
+
+        game.Do(screens.ShowDaily);
+        game.Do(screens.ShareDaily);
+
+        Assert.True(notice.ActiveInHierarchy);
+        var order = DrawOrder(game.Scene.Canvas);
+        Assert.True(order.IndexOf(notice) > order.IndexOf(screens.Parts.DailyScreen), "the notice is drawn under the daily challenge");
+    }
+
+    // The renderer draws the tree depth first, each node's children in order.
+    private static List<SceneObject> DrawOrder(SceneObject root)
+    {
+        var order = new List<SceneObject> { root };
+        foreach (var child in root.Children)
+            order.AddRange(DrawOrder(child));
+        return order;
     }
 }
