@@ -7,7 +7,7 @@ namespace Linefall.Desktop.Platform;
 /// A file that is not ours is set aside as <c>.corrupt</c> and the store starts empty; a failed write
 /// is reported once and the values go on living in memory until a later write succeeds.
 /// </summary>
-public sealed class FileKeyValueStore : KeyValueEntries
+public sealed class FileKeyValueStore : KeyValueEntries, IStoreHealth
 {
     public const string DefaultFileName = "store.json";
 
@@ -25,6 +25,9 @@ public sealed class FileKeyValueStore : KeyValueEntries
     }
 
     public string FilePath { get; }
+
+    /// <summary>True from a failed write until a write succeeds again.</summary>
+    public bool CannotSave => _failureReported;
 
     /// <summary>Every change is already on disk unless a write failed; then this tries again.</summary>
     public override void Flush()

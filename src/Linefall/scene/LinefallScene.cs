@@ -44,6 +44,7 @@ public static class LinefallScene
         scene.Add(DailyRewardsSceneData.Build(scene.Canvas, menu.Screens.Root));
         TutorialSceneData.Build(scene);
         scene.Add(new SettledSave());
+        scene.Add(SaveProblemSceneData.Build(scene.Canvas));
         // Last, so that it finds every label and piece when it applies the stored look.
         scene.Add(new Themes.ThemeKeeper(UiKit.Ink, UiKit.DarkInk));
     }

@@ -42,8 +42,12 @@ public sealed class StoreFolderTests : IDisposable
         var store = _folder.Open(log);
         store.SetInt("best", 7);
 
+        Assert.True(store.CannotSave);
+
         Directory.Delete(_folder.StorePath);
         store.SetInt("best", 8);
+
+        Assert.False(store.CannotSave);
 
         Assert.Equal(8, _folder.Open().GetInt("best"));
         Assert.Contains(log.Lines, l => l.Message.Contains("works again", StringComparison.Ordinal));
