@@ -13,9 +13,9 @@ namespace Linefall.Desktop.Tests.EndToEnd;
 /// Crash trials of the real game: it resumes a game, plays moves by mouse, and is killed with SIGKILL at a
 /// random moment; its store must then read back holding the newest settled move or the one before (or the
 /// killed move, when it had settled before the kill). <c>tools/crash-trials.sh</c> runs any number of them.
+/// They play on a display of their own, so they run beside the other real-window tests rather than after them.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
-public sealed class CrashTrialTests(RealDisplay display, ITestOutputHelper output)
+public sealed class CrashTrialTests(PrivateDisplay display, ITestOutputHelper output) : IClassFixture<PrivateDisplay>
 {
     public const string TrialsVariable = "LINEFALL_CRASH_TRIALS";
     public const string SeedVariable = "LINEFALL_CRASH_SEED";
@@ -54,7 +54,7 @@ public sealed class CrashTrialTests(RealDisplay display, ITestOutputHelper outpu
     {
         using var data = new TempFolder();
         PreparedGame.WriteTo(new FileKeyValueStore(data.StorePath, new GameLog()));
-        using var play = PlaySession.Start(display, data.Path, ShotsFolder.For(data.Path, $"crash-{number}"), PreparedGame.WriteTo);
+        using var play = PlaySession.Start(display.Name, data.Path, ShotsFolder.For(data.Path, $"crash-{number}"), PreparedGame.WriteTo);
         play.Click("Continue");
         var (shot, seen) = play.Screen.TakeUntil("resumed", s => BoardView.Read(s, play.Geometry), PreparedGame.Board, PlaySession.SettleTimeout);
         shot.Dispose();

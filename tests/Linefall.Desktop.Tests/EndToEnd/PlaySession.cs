@@ -33,14 +33,18 @@ internal sealed class PlaySession : IDisposable
     /// Starts the game and waits until its window shows the first drawn screen at its final size.
     /// <paramref name="prepare"/> puts what the data folder's store held before the start into the headless twin of the scene.
     /// </summary>
-    public static PlaySession Start(RealDisplay display, string dataFolder, string shotsFolder, Action<IKeyValueStore>? prepare, string? executable = null)
+    public static PlaySession Start(RealDisplay display, string dataFolder, string shotsFolder, Action<IKeyValueStore>? prepare, string? executable = null) =>
+        Start(display.Name, dataFolder, shotsFolder, prepare, executable);
+
+    /// <summary>As <see cref="Start(RealDisplay, string, string, Action{IKeyValueStore}?, string?)"/>, on the display named <paramref name="display"/>.</summary>
+    public static PlaySession Start(string display, string dataFolder, string shotsFolder, Action<IKeyValueStore>? prepare, string? executable = null)
     {
-        var game = GameProcess.Start(display.Name, dataFolder, executable: executable);
+        var game = GameProcess.Start(display, dataFolder, executable: executable);
         try
         {
-            var mouse = new Xdo(display.Name);
+            var mouse = new Xdo(display);
             var window = mouse.FindWindow(Title, game, StartTimeout);
-            var screen = new Screen(display.Name, window, shotsFolder);
+            var screen = new Screen(display, window, shotsFolder);
             var size = WaitForFirstFrame(mouse, window, screen, game);
             return new PlaySession(game, mouse, window, screen, BoardGeometry.Of(size, prepare));
         }
