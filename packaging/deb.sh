@@ -69,6 +69,9 @@ Description: puzzle game of lines on a 7 x 7 board
  mouse, keyboard and gamepad play.
 CONTROL
 
+(cd "$root" && find usr -type f -print0 | LC_ALL=C sort -z | xargs -0 md5sum) > "$root/DEBIAN/md5sums"
+chmod 0644 "$root/DEBIAN/md5sums"
+
 deb="$out/linefall_${version}_amd64.deb"
 fakeroot dpkg-deb --build -Zxz "$root" "$deb" >/dev/null
 echo "deb: $(du -h "$deb" | cut -f1) in $deb"
