@@ -11,7 +11,8 @@ internal sealed class PlaySession : IDisposable
 {
     public const string Title = "Linefall";
     public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
-    public static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(10);
+    // Waits end when the condition holds: generous, for a loaded CI machine of few cores.
+    public static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
 
     private PlaySession(GameProcess game, Xdo mouse, long window, Screen screen, BoardGeometry geometry)
