@@ -29,7 +29,8 @@ public static class RecordsSceneData
         for (var c = 0; c < headers.Length; c++)
         {
             var place = new Vector2(s_columns[c].X, -200);
-            var size = new Vector2(s_columns[c].Width - 8, 60);
+            // A wider margin than the cells': a long heading shrinks to fit and still stands apart from its neighbours.
+            var size = new Vector2(s_columns[c].Width - 24, 60);
             var header = c == 0 ? UiKit.Plain(table, "Header #", 32, Top, place, size) : UiKit.Text(table, headers[c], 32, Top, place, size);
             if (c == 0)
                 header.Text = "#";
