@@ -36,7 +36,7 @@ public sealed class MainMenu : SceneObject, IMenuHooks
 
     protected override void OnCreate()
     {
-        Hub.MainMenu = this;
+        Scene.Instances.Set(this);
         Hub.Hooks.Menu = this;
         _screens.AreYouSureScreen.SetActive(false);
         _screens.OopsScreen.SetActive(false);

@@ -36,7 +36,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
 
     protected override void OnCreate()
     {
-        Hub.PlayerInterface = this;
+        Scene.Instances.Set(this);
         Hub.Hooks.Screen = this;
         Hub.Hooks.Look = this;
         _parts.GetBonusScreen.SetActive(false);

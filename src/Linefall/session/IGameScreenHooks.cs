@@ -1,5 +1,4 @@
 using Linefall.Board;
-using Linefall.Screens;
 
 namespace Linefall.Session;
 

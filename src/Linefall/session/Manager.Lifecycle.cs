@@ -2,7 +2,6 @@ using System.Globalization;
 using Linefall.Analytics;
 using Linefall.Engine.Routines;
 using Linefall.Engine.Scene;
-using Linefall.Screens;
 using Linefall.Store;
 
 namespace Linefall.Session;

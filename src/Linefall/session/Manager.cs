@@ -37,10 +37,6 @@ public sealed partial class Manager : SceneObject
 
     public GameOver? GameOver { get; set; }
 
-    public Screens.MainMenu? MainMenu { get; set; }
-
-    public Screens.PlayerInterface? PlayerInterface { get; set; }
-
     /// <summary>The image that marks the target cell of a move.</summary>
     public Image? TargetPosition { get; set; }
 

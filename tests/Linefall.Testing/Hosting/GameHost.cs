@@ -1,3 +1,4 @@
+using Linefall.Screens;
 using System.Text;
 using Linefall.Board;
 using Linefall.Engine.Hosting;

@@ -2,6 +2,7 @@ using Linefall.Board;
 using Linefall.Engine.Services;
 using Linefall.Field;
 using Linefall.Hosting;
+using Linefall.Screens;
 using Linefall.Store;
 
 namespace Linefall.Soak;

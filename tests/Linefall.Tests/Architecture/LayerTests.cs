@@ -19,13 +19,12 @@ public class LayerTests
     private static readonly string[] s_layers = ["Linefall.Scene", "Linefall.Screens", "Linefall.Session", "Linefall.Field", "Linefall.Board"];
 
     // Where a lower layer still reaches up today: the cells and the field ask the hub for the session's
-    // state, and the hub holds the menu and game screens. Each goes once its layer stops; the test
-    // below fails when one has gone, so that it is taken off this list.
+    // state. Each goes once its layer stops; the test below fails when one has gone, so that it is taken
+    // off this list.
     private static readonly (string From, string To)[] s_knownReachUps =
     [
         ("Linefall.Board", "Linefall.Session"),
         ("Linefall.Field", "Linefall.Session"),
-        ("Linefall.Session", "Linefall.Screens"),
     ];
 
     public static TheoryData<string, string> ReachUps()
@@ -58,7 +57,6 @@ public class LayerTests
     [
         ("Linefall.Board", "Linefall.Session"),
         ("Linefall.Field", "Linefall.Session"),
-        ("Linefall.Screens", "Linefall.Session"),
     ];
 
     [Fact]

@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Screens;
 using Linefall.Session;
 using Linefall.Store;
 using Linefall.Tests.Support;

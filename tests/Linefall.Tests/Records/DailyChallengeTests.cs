@@ -1,6 +1,7 @@
 using Linefall.Engine.Services;
 using Linefall.Hosting;
 using Linefall.Records;
+using Linefall.Screens;
 using Linefall.Store;
 using Linefall.Tests.Support;
 

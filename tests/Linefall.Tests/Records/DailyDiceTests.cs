@@ -2,6 +2,7 @@ using Linefall.Board;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
+using Linefall.Screens;
 using Linefall.Session;
 using Linefall.Tests.Support;
 

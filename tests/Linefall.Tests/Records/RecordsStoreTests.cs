@@ -1,6 +1,7 @@
 using Linefall.Board;
 using Linefall.Engine.Services;
 using Linefall.Records;
+using Linefall.Screens;
 using Linefall.Session;
 using Linefall.Store;
 using Linefall.Tests.Support;

@@ -1,6 +1,7 @@
 using Linefall.Board;
 using Linefall.Engine.Services;
 using Linefall.Hosting;
+using Linefall.Screens;
 using Linefall.Store;
 using Linefall.Tests.Support;
 
@@ -183,7 +184,7 @@ public class GameOverTests
         public void UpdateCurrentText(int score) { }
         public void UpdateNextCells(IReadOnlyList<DominoData> set) { }
         public void CheckNextCell() { }
-        public void SetCurrentScreen(Linefall.Screens.CurrentScreen screen) { }
+        public void SetCurrentScreen(Linefall.Session.CurrentScreen screen) { }
         public void ShowGameplayScreen() { }
         public void InAppReview() => prompt();
     }

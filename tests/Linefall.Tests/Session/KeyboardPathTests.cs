@@ -4,6 +4,7 @@ using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Localisation;
 using Linefall.Scene;
+using Linefall.Screens;
 using Linefall.Tests.Support;
 using Linefall.Session;
 using Linefall.Store;

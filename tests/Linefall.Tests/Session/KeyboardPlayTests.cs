@@ -1,5 +1,6 @@
 using Linefall.Engine.Services;
 using Linefall.Hosting;
+using Linefall.Screens;
 using Linefall.Session;
 using Linefall.Tests.Support;
 

@@ -1,6 +1,7 @@
 using Linefall.Engine.Services;
 using Linefall.Field;
 using Linefall.Hosting;
+using Linefall.Screens;
 using Linefall.Session;
 using Linefall.Store;
 using Linefall.Tests.Support;

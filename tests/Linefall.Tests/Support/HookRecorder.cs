@@ -1,7 +1,6 @@
 using Linefall.Analytics;
 using Linefall.Audio;
 using Linefall.Board;
-using Linefall.Screens;
 using Linefall.Session;
 
 namespace Linefall.Tests.Support;

@@ -1,4 +1,4 @@
-namespace Linefall.Screens;
+namespace Linefall.Session;
 
 public enum CurrentScreen
 {
