@@ -1,5 +1,6 @@
 using System.Globalization;
 using Linefall.Analytics;
+using Linefall.Board.Hooks;
 using Linefall.Board.Model;
 using Linefall.Session;
 using Linefall.Store;

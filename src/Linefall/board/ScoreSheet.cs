@@ -1,5 +1,5 @@
 using Linefall.Analytics;
-using Linefall.Session;
+using Linefall.Board.Hooks;
 
 namespace Linefall.Board;
 

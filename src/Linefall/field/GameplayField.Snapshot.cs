@@ -1,6 +1,5 @@
 using Linefall.Board;
 using Linefall.Engine.Services;
-using Linefall.Session;
 using Linefall.Store;
 
 namespace Linefall.Field;
@@ -117,9 +116,9 @@ public sealed partial class GameplayField
         return map;
     }
 
-    private static void ApplyScore(Map map)
+    private void ApplyScore(Map map)
     {
-        var hub = Manager.Use;
+        var hub = Hub;
         hub.TotalScore = map.currentScore;
         hub.CurrentLevel = map.currentLevel;
         hub.TotalCountOfCombination = map.countCombination;

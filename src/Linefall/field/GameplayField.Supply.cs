@@ -2,7 +2,7 @@ using Linefall.Analytics;
 using Linefall.Board;
 using Linefall.Engine.Routines;
 using Linefall.Engine.Services;
-using Linefall.Session;
+using Linefall.Board.Hooks;
 
 namespace Linefall.Field;
 

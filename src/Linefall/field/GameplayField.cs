@@ -3,7 +3,7 @@ using Linefall.Board;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
-using Linefall.Session;
+using Linefall.Board.Hooks;
 
 namespace Linefall.Field;
 
@@ -14,6 +14,7 @@ namespace Linefall.Field;
 public sealed partial class GameplayField : SceneObject, IFieldHooks
 {
     private readonly FieldLayout _layout;
+    private readonly ISessionHooks _session;
     private readonly List<Cell> m_emptySlots = [];
     private readonly List<Cell> m_allCells = [];
     private readonly List<Cell> m_hasDominosCells = [];
@@ -21,14 +22,16 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
     private UiNode? m_transform;
     private CellGrid _grid = new(7);
 
-    public GameplayField(FieldLayout layout) : base("GameplayField") => _layout = layout;
+    /// <param name="layout">The board's parents and cell template.</param>
+    /// <param name="session">The running game's state, handed down by the scene: the field never names the hub.</param>
+    public GameplayField(FieldLayout layout, ISessionHooks session) : base("GameplayField") => (_layout, _session) = (layout, session);
 
     public IReadOnlyList<Cell> AllCells => m_allCells;
     public IReadOnlyList<DominoData> NextSet => m_nextSet;
     public UiNode? BoardParent => m_transform;
     public FieldLayout Layout => _layout;
 
-    private static Manager Hub => Manager.Use;
+    private ISessionHooks Hub => _session;
     private ILog Log => Scene.Services.Log;
 
     /// <summary>Builds a new board; <paramref name="cellTypes"/> are the saved type codes (-1 empty), or null.</summary>
@@ -138,6 +141,5 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
     {
         Scene.Instances.Set(this);
         Hub.Hooks.Field = this;
-        Hub.GameplayField = this;
     }
 }

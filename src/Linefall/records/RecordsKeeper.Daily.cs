@@ -1,5 +1,5 @@
+using Linefall.Board.Hooks;
 using Linefall.Field;
-using Linefall.Session;
 using Linefall.Store;
 
 namespace Linefall.Records;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Field;

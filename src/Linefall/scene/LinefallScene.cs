@@ -31,7 +31,7 @@ public static class LinefallScene
 
         var menu = MainMenuSceneData.Build(scene.Canvas);
         var (gameScreen, layout, marker) = GameScreenSceneData.Build(scene.Canvas, background, menu.Screens.Root);
-        scene.Add(new GameplayField(layout));
+        hub.GameplayField = scene.Add(new GameplayField(layout, hub));
         BoardSceneData.Attach(hub, marker);
         scene.Add(gameScreen);
         scene.Add(menu);

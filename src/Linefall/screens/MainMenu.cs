@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Linefall.Analytics;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Routines;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Routines;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;

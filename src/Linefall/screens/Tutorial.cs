@@ -1,7 +1,7 @@
+using Linefall.Board.Hooks;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Engine.Services;
-using Linefall.Session;
 
 namespace Linefall.Screens;
 

@@ -1,3 +1,5 @@
+using Linefall.Board.Hooks;
+
 namespace Linefall.Session;
 
 /// <summary>A booster's type and the way it is used.</summary>

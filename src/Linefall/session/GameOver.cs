@@ -1,5 +1,6 @@
 using System.Globalization;
 using Linefall.Analytics;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Store;

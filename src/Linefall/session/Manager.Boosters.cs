@@ -1,3 +1,5 @@
+using Linefall.Board.Hooks;
+
 namespace Linefall.Session;
 
 // The booster buttons as the hub holds them, and the effects of the four boosters.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Linefall.Analytics;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Routines;
 using Linefall.Engine.Scene;
 using Linefall.Store;

@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Field;
@@ -10,7 +11,7 @@ namespace Linefall.Session;
 /// state: the score sheet, the interaction flags of moving pieces and aiming the Bomb, and the
 /// references to the field, the screens and the booster buttons.
 /// </summary>
-public sealed partial class Manager : SceneObject
+public sealed partial class Manager : SceneObject, ISessionHooks
 {
     private readonly int m_mapSize = 7;
     private bool m_canToNextClick = true;

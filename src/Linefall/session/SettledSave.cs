@@ -1,3 +1,4 @@
+using Linefall.Board.Hooks;
 using Linefall.Engine.Scene;
 using Linefall.Field;
 using Linefall.Store;

@@ -18,13 +18,12 @@ public class LayerTests
     // From the top down.
     private static readonly string[] s_layers = ["Linefall.Scene", "Linefall.Screens", "Linefall.Session", "Linefall.Field", "Linefall.Board"];
 
-    // Where a lower layer still reaches up today: the cells and the field ask the hub for the session's
-    // state. Each goes once its layer stops; the test below fails when one has gone, so that it is taken
-    // off this list.
+    // Where a lower layer still reaches up today: the cells ask the hub for the session's state and its
+    // move input. Each goes once its layer stops; the test below fails when one has gone, so that it is
+    // taken off this list.
     private static readonly (string From, string To)[] s_knownReachUps =
     [
         ("Linefall.Board", "Linefall.Session"),
-        ("Linefall.Field", "Linefall.Session"),
     ];
 
     public static TheoryData<string, string> ReachUps()
@@ -56,7 +55,6 @@ public class LayerTests
     private static readonly (string, string)[] s_knownCycles =
     [
         ("Linefall.Board", "Linefall.Session"),
-        ("Linefall.Field", "Linefall.Session"),
     ];
 
     [Fact]

@@ -1,5 +1,5 @@
 using Linefall.Board;
-using Linefall.Session;
+using Linefall.Board.Hooks;
 using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Board;

@@ -1,7 +1,7 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Hosting;
-using Linefall.Session;
 using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Field;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Hosting;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
-using Linefall.Session;
 using Linefall.Tests.Screens;
 
 namespace Linefall.Tests.Layout;

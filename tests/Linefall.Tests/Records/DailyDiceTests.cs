@@ -1,9 +1,9 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Screens;
-using Linefall.Session;
 using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Records;

@@ -1,8 +1,8 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Records;
 using Linefall.Screens;
-using Linefall.Session;
 using Linefall.Store;
 using Linefall.Tests.Support;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Screens.Motion;
-using Linefall.Session;
 using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Screens;

@@ -1,3 +1,4 @@
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;

@@ -1,3 +1,4 @@
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Screens;
 using Linefall.Store;
@@ -147,6 +148,6 @@ public class TutorialFlagTests
         Assert.False(guided.Guide.Hand.ActiveSelf);
         Assert.False(guided.Guide.Arrow.ActiveSelf);
         Assert.Empty(GuidedGame.Unlocked(game));
-        Assert.All(Enum.GetValues<Linefall.Session.BonusType>(), t => Assert.False(GuidedGame.HandOf(GuidedGame.Button(game, t)).ActiveSelf));
+        Assert.All(Enum.GetValues<BonusType>(), t => Assert.False(GuidedGame.HandOf(GuidedGame.Button(game, t)).ActiveSelf));
     }
 }

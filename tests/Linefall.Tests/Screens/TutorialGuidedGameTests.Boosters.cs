@@ -1,6 +1,6 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Screens;
-using Linefall.Session;
 
 namespace Linefall.Tests.Screens;
 

@@ -1,8 +1,8 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Screens;
-using Linefall.Session;
 using Linefall.Store;
 
 namespace Linefall.Tests.Screens;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Scene;
 using Linefall.Screens;
-using Linefall.Session;
 using Linefall.Store;
 
 namespace Linefall.Tests.Screens;

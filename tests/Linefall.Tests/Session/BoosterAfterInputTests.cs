@@ -1,5 +1,5 @@
+using Linefall.Board.Hooks;
 using Linefall.Hosting;
-using Linefall.Session;
 using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Session;

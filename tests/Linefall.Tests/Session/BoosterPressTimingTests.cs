@@ -1,3 +1,4 @@
+using Linefall.Board.Hooks;
 using Linefall.Hosting;
 using Linefall.Session;
 using Linefall.Store;

@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Session;

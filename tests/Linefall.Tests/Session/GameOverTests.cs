@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Hosting;
 using Linefall.Screens;
@@ -178,13 +179,13 @@ public class GameOverTests
         Assert.False(game.Hub.GameOver.Screens.ShareNotice.ActiveSelf);
     }
 
-    private sealed class ReviewCounter(Action prompt) : Linefall.Session.IGameScreenHooks
+    private sealed class ReviewCounter(Action prompt) : IGameScreenHooks
     {
         public void UpdateTextData() { }
         public void UpdateCurrentText(int score) { }
         public void UpdateNextCells(IReadOnlyList<DominoData> set) { }
         public void CheckNextCell() { }
-        public void SetCurrentScreen(Linefall.Session.CurrentScreen screen) { }
+        public void SetCurrentScreen(CurrentScreen screen) { }
         public void ShowGameplayScreen() { }
         public void InAppReview() => prompt();
     }

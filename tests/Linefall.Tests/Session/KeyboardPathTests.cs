@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
@@ -6,7 +7,6 @@ using Linefall.Localisation;
 using Linefall.Scene;
 using Linefall.Screens;
 using Linefall.Tests.Support;
-using Linefall.Session;
 using Linefall.Store;
 
 namespace Linefall.Tests.Session;

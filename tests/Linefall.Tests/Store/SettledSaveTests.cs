@@ -1,8 +1,8 @@
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Field;
 using Linefall.Hosting;
 using Linefall.Screens;
-using Linefall.Session;
 using Linefall.Store;
 using Linefall.Tests.Support;
 

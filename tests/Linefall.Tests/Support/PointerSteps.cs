@@ -1,6 +1,6 @@
 using System.Globalization;
+using Linefall.Board.Hooks;
 using Linefall.Hosting;
-using Linefall.Session;
 
 namespace Linefall.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Linefall.Session;
+using Linefall.Board.Hooks;
 
 namespace Linefall.Tests.Support;
 

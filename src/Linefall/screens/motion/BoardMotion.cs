@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Session;

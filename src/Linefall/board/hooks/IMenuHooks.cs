@@ -1,4 +1,4 @@
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>What the records ask of the main menu: the daily challenge starts a game through it.</summary>
 public interface IMenuHooks

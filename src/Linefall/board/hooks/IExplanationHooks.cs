@@ -1,4 +1,4 @@
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>The explanation windows of unusable boosters and the closed chest.</summary>
 public interface IExplanationHooks

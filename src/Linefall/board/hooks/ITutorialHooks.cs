@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>What the rest of the game tells and asks the guided first game.</summary>
 public interface ITutorialHooks

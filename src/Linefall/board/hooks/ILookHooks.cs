@@ -1,6 +1,6 @@
 using Linefall.Engine.Ui;
 
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>What the themes change on the game screen: the backdrops and the pictures of the announced set.</summary>
 public interface ILookHooks

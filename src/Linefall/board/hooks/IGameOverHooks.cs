@@ -1,4 +1,4 @@
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>The end-of-game screens as the field and the hub see them.</summary>
 public interface IGameOverHooks

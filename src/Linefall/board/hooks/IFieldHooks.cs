@@ -1,4 +1,4 @@
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>What the cells ask of the playing field: the supply of pieces and the field-wide checks.</summary>
 public interface IFieldHooks

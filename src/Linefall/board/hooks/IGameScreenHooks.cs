@@ -1,6 +1,4 @@
-using Linefall.Board;
-
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>The refreshes and switches of the game screen that the rules ask for.</summary>
 public interface IGameScreenHooks

@@ -1,4 +1,4 @@
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>What the game tells the records and statistics as it is played.</summary>
 public interface IRecordsHooks

@@ -1,6 +1,4 @@
-using Linefall.Board;
-
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>
 /// What the board shows in motion as play goes on. Clears and blasts are told before the rules empty

@@ -1,4 +1,4 @@
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>What the board tells the booster buttons.</summary>
 public interface IBoosterHooks

@@ -1,4 +1,4 @@
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>The four boosters; the member names are also their store keys.</summary>
 public enum BonusType

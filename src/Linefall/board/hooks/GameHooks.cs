@@ -2,7 +2,7 @@ using Linefall.Analytics;
 using Linefall.Audio;
 using Linefall.Localisation;
 
-namespace Linefall.Session;
+namespace Linefall.Board.Hooks;
 
 /// <summary>
 /// The hooks from the rules to the parts of the game that stand on them. Each answers with a no-op
