@@ -2,7 +2,6 @@ using System.Globalization;
 using Linefall.Analytics;
 using Linefall.Board.Hooks;
 using Linefall.Board.Model;
-using Linefall.Session;
 using Linefall.Store;
 
 namespace Linefall.Board;
@@ -16,7 +15,7 @@ public sealed partial class Cell
     /// <summary>The name of the delayed line check that follows every placed piece.</summary>
     public const string LineCheckCall = nameof(FindCombination);
 
-    private static GameHooks Hooks => Manager.Use.Hooks;
+    private static GameHooks Hooks => ISessionHooks.Use.Hooks;
 
     /// <summary>Puts a piece on the cell; its line check runs <see cref="LineCheckDelay"/> later.</summary>
     /// <param name="domino">The piece record the cell takes.</param>
@@ -36,7 +35,7 @@ public sealed partial class Cell
 
     private void FindCombination()
     {
-        var hub = Manager.Use;
+        var hub = ISessionHooks.Use;
         if (Grid is not { } grid)
             return;
         var lines = grid.Lines;
@@ -81,7 +80,7 @@ public sealed partial class Cell
     }
 
     // The motion is told the pieces while they are still on the board.
-    private void ShowCleared(Manager hub, CellGrid grid, LineSet lines, int points)
+    private void ShowCleared(ISessionHooks hub, CellGrid grid, LineSet lines, int points)
     {
         var cells = new List<Cell> { this };
         foreach (var axis in LineSet.ClearOrder)
@@ -114,7 +113,7 @@ public sealed partial class Cell
         }
     }
 
-    private static void AwardUndo(Manager hub)
+    private static void AwardUndo(ISessionHooks hub)
     {
         var steps = hub.TotalScore / 900;
         var store = SaveData.Use;
@@ -128,7 +127,7 @@ public sealed partial class Cell
 
     private static void DeleteCombination(CellGrid grid, ReadOnlySpan<int> line, bool isGenerate)
     {
-        var hub = Manager.Use;
+        var hub = ISessionHooks.Use;
         hub.Hooks.Sound.VibratePeek();
         foreach (var index in line)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Linefall.Board.Hooks;
 using Linefall.Board.Model;
 using Linefall.Engine.Services;
-using Linefall.Session;
 
 namespace Linefall.Board;
 
@@ -57,7 +57,7 @@ public sealed partial class Cell
         for (var i = 0; i < length; i++)
             m_pathList.Add(cells[route[i]]);
 
-        var hub = Manager.Use;
+        var hub = ISessionHooks.Use;
         hub.CurrentWaypointCount = m_pathList.Count;
         foreach (var cell in m_pathList)
             cell.ActivatePath(true);
@@ -80,11 +80,11 @@ public sealed partial class Cell
 
     public void ActivatePath(bool enabled)
     {
-        m_pathPart.Color = Manager.TryUse?.GetColorByType() ?? Engine.Ui.Rgba.White;
+        m_pathPart.Color = ISessionHooks.TryUse?.GetColorByType() ?? Engine.Ui.Rgba.White;
         m_pathPart.SetActive(enabled);
     }
 
-    public void ActivateFinalPoint(bool enabled) => Manager.TryUse?.ShowTargetPosition(enabled, GetPosition());
+    public void ActivateFinalPoint(bool enabled) => ISessionHooks.TryUse?.ShowTargetPosition(enabled, GetPosition());
 
     /// <summary>The centre of the cell on the canvas.</summary>
     public Vector2 GetPosition() => WorldPivot;
@@ -92,11 +92,11 @@ public sealed partial class Cell
     public void ClearList(bool isNeed)
     {
         m_pathList.Clear();
-        Manager.Use.Hooks.Field.ClearPaths(isNeed);
+        ISessionHooks.Use.Hooks.Field.ClearPaths(isNeed);
     }
 
     /// <summary>The name of the delayed call that ends a move.</summary>
     public const string FieldCheckCall = nameof(CheckField);
 
-    private void CheckField() => Manager.Use.Hooks.Field.CheckField(false);
+    private void CheckField() => ISessionHooks.Use.Hooks.Field.CheckField(false);
 }

@@ -1,4 +1,4 @@
-using Linefall.Session;
+using Linefall.Board.Hooks;
 
 namespace Linefall.Board;
 
@@ -8,7 +8,7 @@ public sealed partial class Cell
     /// <summary>Selects this cell's piece, or moves the selected piece here, by the session's selection state.</summary>
     public void Action()
     {
-        var hub = Manager.Use;
+        var hub = ISessionHooks.Use;
         while (true)
         {
             ActivateFinalPoint(false);
@@ -46,14 +46,14 @@ public sealed partial class Cell
         }
     }
 
-    private static void CancelSelection(Manager hub)
+    private static void CancelSelection(ISessionHooks hub)
     {
         if (hub.CurrentSelectedCell is { } selected)
             selected.HasDomino = true;
         hub.Input.Drop();
     }
 
-    private void MoveSelectedHere(Manager hub)
+    private void MoveSelectedHere(ISessionHooks hub)
     {
         hub.Hooks.Sound.PlaySound("Move", 1);
         hub.Hooks.Field.SaveUndoMap();
@@ -67,7 +67,7 @@ public sealed partial class Cell
     private void OnDominoSelected()
     {
         ResetDomino();
-        var field = Manager.Use.Hooks.Field;
+        var field = ISessionHooks.Use.Hooks.Field;
         field.SetUnUseNeighbours();
         GenerateCellsMap();
         field.GetUnAvailibleCells();

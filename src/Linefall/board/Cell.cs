@@ -1,6 +1,6 @@
 using System.Numerics;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Ui;
-using Linefall.Session;
 
 namespace Linefall.Board;
 
@@ -75,7 +75,7 @@ public sealed partial class Cell : UiNode
     /// still there, so drops must not land on it and a full board must still count it.
     /// </summary>
     public bool IsHoldingSelectedPiece =>
-        !HasDomino && DominoTypes.IsPiece(PieceType) && InstanceInScene<Manager>() is { IsSelected: true } hub && ReferenceEquals(hub.CurrentSelectedCell, this);
+        !HasDomino && DominoTypes.IsPiece(PieceType) && InstanceInScene<ISessionHooks>() is { IsSelected: true } hub && ReferenceEquals(hub.CurrentSelectedCell, this);
 
     /// <summary>Holds a piece, counting a picked-up one.</summary>
     public bool IsOccupied => HasDomino || IsHoldingSelectedPiece;
@@ -175,7 +175,7 @@ public sealed partial class Cell : UiNode
             m_domino.Activate(false, false);
             HasDomino = false;
         }
-        var drag = Manager.TryUse?.CurrentDragCell;
+        var drag = ISessionHooks.TryUse?.CurrentDragCell;
         if (drag is not null && !ReferenceEquals(drag, this))
             SelectCurrentCell(false);
     }

@@ -1,3 +1,4 @@
+using Linefall.Board.Hooks;
 using Linefall.Engine.Ui;
 
 namespace Linefall.Board;
@@ -59,5 +60,5 @@ public sealed class Domino : Image
         Scene.Tweens.Fade(this, to, m_durationTime);
     }
 
-    private static Skin CurrentSkin => Session.Manager.TryUse?.CurrentGameplaySkin ?? Skin.Default;
+    private static Skin CurrentSkin => ISessionHooks.TryUse?.CurrentGameplaySkin ?? Skin.Default;
 }

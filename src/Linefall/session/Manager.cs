@@ -78,6 +78,7 @@ public sealed partial class Manager : SceneObject, ISessionHooks
 
     /// <summary>The state of moving pieces and aiming the Bomb; the members below answer from it.</summary>
     public MoveInput Input { get; } = new();
+    IMoveInputHooks ISessionHooks.Input => Input;
 
     public Cell? CurrentSelectedCell => Input.SelectedCell;
     public Domino? CurrentSelectedDomino => Input.SelectedDomino;
@@ -97,7 +98,15 @@ public sealed partial class Manager : SceneObject, ISessionHooks
     /// <summary>Whether the guided first game is still pending.</summary>
     public bool IsTutorial => Hooks.Tutorial.IsPending(false);
 
-    protected override void OnCreate() => Scene.Instances.Set(this);
+    protected override void OnCreate()
+    {
+        Scene.Instances.Set(this);
+        Scene.Instances.Set<ISessionHooks>(this);
+    }
 
-    protected override void OnDestroy() => Scene.Instances.Remove(this);
+    protected override void OnDestroy()
+    {
+        Scene.Instances.Remove(this);
+        Scene.Instances.Remove<ISessionHooks>(this);
+    }
 }

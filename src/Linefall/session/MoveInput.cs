@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Board.Hooks;
 
 namespace Linefall.Session;
 
@@ -7,7 +8,7 @@ namespace Linefall.Session;
 /// cell pressed, the cell aimed at, the tap-then-tap and drag steps. Each change is one of the
 /// transitions below; the pointer handling, the cells, the guided game and the boosters ask for them.
 /// </summary>
-public sealed class MoveInput
+public sealed class MoveInput : IMoveInputHooks
 {
     /// <summary>The cell whose piece is taken, while <see cref="IsSelected"/>.</summary>
     public Cell? SelectedCell { get; private set; }

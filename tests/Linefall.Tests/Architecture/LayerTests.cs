@@ -18,13 +18,9 @@ public class LayerTests
     // From the top down.
     private static readonly string[] s_layers = ["Linefall.Scene", "Linefall.Screens", "Linefall.Session", "Linefall.Field", "Linefall.Board"];
 
-    // Where a lower layer still reaches up today: the cells ask the hub for the session's state and its
-    // move input. Each goes once its layer stops; the test below fails when one has gone, so that it is
-    // taken off this list.
-    private static readonly (string From, string To)[] s_knownReachUps =
-    [
-        ("Linefall.Board", "Linefall.Session"),
-    ];
+    // Where a lower layer still reaches up: none now. One listed here must really reach up (the test below
+    // fails when it has gone), so that the list never hides a fixed one.
+    private static readonly (string From, string To)[] s_knownReachUps = [];
 
     public static TheoryData<string, string> ReachUps()
     {
@@ -50,12 +46,8 @@ public class LayerTests
             Assert.True(from.IsSuccessful, $"{layer} reaches up to {above}: " + Failing(from));
     }
 
-    // The parts that still use each other both ways: the reach-ups above.
-    // A new pair fails the test; one that goes is taken off the list.
-    private static readonly (string, string)[] s_knownCycles =
-    [
-        ("Linefall.Board", "Linefall.Session"),
-    ];
+    // The parts that use each other both ways: none now. A new pair fails the test.
+    private static readonly (string, string)[] s_knownCycles = [];
 
     [Fact]
     public void No_two_parts_of_the_game_use_each_other_but_the_known_ones()
