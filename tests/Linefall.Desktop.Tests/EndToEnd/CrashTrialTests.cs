@@ -85,11 +85,20 @@ public sealed class CrashTrialTests(PrivateDisplay display, ITestOutputHelper ou
         var (map, undo) = ReadBack(data.StorePath);
         var outcome = Picture(map) == Picture(settled[^1]) ? Outcome.Newest
             : settled.Count > 1 && Picture(map) == Picture(settled[^2]) ? Outcome.OneBefore
-            : undo is not null && Picture(undo) == Picture(settled[^1]) ? Outcome.KilledMoveSettled
+            : KilledMoveSettled(map, undo, settled[^1]) ? Outcome.KilledMoveSettled
             : Outcome.Lost;
         var detail = outcome == Outcome.Lost ? $"{Environment.NewLine}{Picture(map)}{Environment.NewLine}after{Environment.NewLine}{Picture(settled[^1])}" : "";
         return (outcome, settled.Count - 1, killMs, detail);
     }
+
+    /// <summary>
+    /// Whether the store holds the killed move, settled: its undo step is the board before it, or, when the
+    /// dropped pieces completed a line (which takes the undo step anew, of the board as it then stands), the
+    /// undo step is the stored board itself and that line scored.
+    /// </summary>
+    private static bool KilledMoveSettled(Map stored, Map? undo, Map before) =>
+        undo is not null && (Picture(undo) == Picture(before)
+            || (Picture(undo) == Picture(stored) && stored.currentScore > before.currentScore));
 
     /// <summary>Waits until the saved game on disk differs from <paramref name="last"/> (or exists at all) and answers it.</summary>
     private static Map? WaitForSave(string storePath, Map? last)
