@@ -13,14 +13,13 @@ internal static class Program
           --games N           games to play (default 1000)
           --seed FIRST        seed of the first game; game k plays seed FIRST + k (default 1)
           --steps MAX         steps after which a game stops unfinished (default 200)
-          --trust-selection   move a piece that shows as selected even right after a refused tap
+          --trust-selection   accepted for old command lines: the bot always moves a piece that shows as selected
         exit code: 0 when no rule broke, 1 when one did, 2 for a bad argument
         """;
 
     private static int Main(string[] args)
     {
         int games = 1000, seed = 1, steps = 200;
-        var trust = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -30,7 +29,6 @@ internal static class Program
                 case "--steps" when i + 1 < args.Length && Positive(args[++i], out steps):
                     break;
                 case "--trust-selection":
-                    trust = true;
                     break;
                 default:
                     Console.Error.WriteLine($"Soak: unexpected '{args[i]}'.");
@@ -40,7 +38,7 @@ internal static class Program
         }
 
         var done = 0;
-        var run = SoakRun.Play(games, seed, steps, trust, result =>
+        var run = SoakRun.Play(games, seed, steps, result =>
         {
             foreach (var violation in result.Violations)
                 Console.WriteLine("VIOLATION " + violation);

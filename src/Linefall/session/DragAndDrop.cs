@@ -204,7 +204,13 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         return true;
     }
 
-    private static void EndMove(Manager hub) => hub.Input.EndStep();
+    private static void EndMove(Manager hub)
+    {
+        hub.Input.EndAimedStep();
+        // A refused target: the press un-tinted the piece, which is still taken.
+        if (hub.IsSelected)
+            hub.CurrentDragCell?.SelectCurrentCell(true);
+    }
 
     private void ResetTutorialData()
     {

@@ -157,6 +157,21 @@ public sealed class MoveInput : IMoveInputHooks
         TargetCell = null;
     }
 
+    /// <summary>
+    /// The release that named a target ended. A refused target leaves the piece taken, so the step goes back
+    /// to awaiting the target on the piece's cell: letting go of that cell would leave a taken piece that no
+    /// press can reach (its cell counts as empty, and empty cells answer only a second tap).
+    /// </summary>
+    public void EndAimedStep()
+    {
+        var refused = IsSelected && SelectedCell is not null;
+        EndStep();
+        if (!refused)
+            return;
+        DragCell = SelectedCell;
+        AwaitSecondTap();
+    }
+
     /// <summary>Arms or disarms the Bomb.</summary>
     public void ArmBomb(bool armed) => BombArmed = armed;
 

@@ -29,7 +29,6 @@ public sealed partial class SoakGame
         var drag = _bot.Range(0, 4) == 0;
         if (drag)
         {
-            TakeAnotherAfterRefusal(a);
             _game.Drag(_game.Cell(a), [], _game.Cell(b));
         }
         else
@@ -49,24 +48,12 @@ public sealed partial class SoakGame
         return true;
     }
 
-    /// <summary>
-    /// Selects the piece on <paramref name="cell"/> as a player would. Right after a tap on a cell out of reach the
-    /// input no longer moves the piece that shows as selected, not even when it is tapped again, so the bot first
-    /// takes another piece, unless <see cref="TrustShownSelection"/> asks to hold the game to what it shows.
-    /// </summary>
+    /// <summary>Selects the piece on <paramref name="cell"/> as a player would: a piece that shows as selected (lifted) is moved as it is.</summary>
     private void Select(int cell)
     {
-        TakeAnotherAfterRefusal(cell);
-        if (!(Hub.IsSelected && ReferenceEquals(Hub.CurrentSelectedCell, _game.Cell(cell))))
+        var shown = Hub.IsSelected && Hub.CurrentDragCell is { } taken && ReferenceEquals(taken, Hub.CurrentSelectedCell);
+        if (!(shown && ReferenceEquals(Hub.CurrentDragCell, _game.Cell(cell))))
             _game.TapCell(cell);
-    }
-
-    private void TakeAnotherAfterRefusal(int cell)
-    {
-        if (_refusedSince && !TrustShownSelection
-            && Enumerable.Range(0, Size * Size).FirstOrDefault(i => i != cell && _game.Cell(i).HasDomino, -1) is var other and >= 0)
-            _game.TapCell(other);
-        _refusedSince = false;
     }
 
     /// <summary>Taps a piece, then an empty cell it cannot reach: nothing on the board may change.</summary>
@@ -87,7 +74,6 @@ public sealed partial class SoakGame
             _game.TapCell(to);
             if (_game.BoardPicture() != picture || _game.Cell(to).IsOccupied)
                 Violate("an unreachable target is refused", $"{from} → {to} changed the board");
-            _refusedSince = true;
             return;
         }
     }
@@ -144,7 +130,6 @@ public sealed partial class SoakGame
                 var far = Enumerable.Range(0, Size * Size).FirstOrDefault(i => !_game.Cell(i).IsOccupied && i != piece && !reachable.Contains(i), -1);
                 if (far >= 0)
                     _game.TapCell(far);
-                _refusedSince = far >= 0;
                 return "an aimed tap out of reach";
             case 3:
                 _game.Click(Hub.ButtonOf(BonusType.Bomb)!.Button);

@@ -26,11 +26,9 @@ public sealed partial class SoakGame
     private int _moves;
     private int _boosters;
     private int _lastScore;
-    private bool _refusedSince;
 
-    private SoakGame(int seed, bool trustShownSelection)
+    private SoakGame(int seed)
     {
-        TrustShownSelection = trustShownSelection;
         _seed = seed;
         // The bot's choices and the game's pieces come from different streams, both fixed by the seed.
         _bot = new SeededRandom(unchecked(seed * 31 + 7));
@@ -40,13 +38,9 @@ public sealed partial class SoakGame
     /// <summary>Plays the game of <paramref name="seed"/> until it ends or <paramref name="maxSteps"/> steps have been taken.</summary>
     /// <param name="seed">The seed of the game's pieces and of the bot's choices.</param>
     /// <param name="maxSteps">Steps (moves, refused taps, boosters) after which the game stops unfinished.</param>
-    /// <param name="trustShownSelection">
-    /// Move a piece that shows as selected straight away, even right after a tap on a cell it could not reach
-    /// (where today's input will not move it any more); off, the bot first takes another piece, as a stuck player would.
-    /// </param>
-    public static GameResult Play(int seed, int maxSteps = 200, bool trustShownSelection = false)
+    public static GameResult Play(int seed, int maxSteps = 200)
     {
-        var soak = new SoakGame(seed, trustShownSelection);
+        var soak = new SoakGame(seed);
         var ended = false;
         try
         {
@@ -58,9 +52,6 @@ public sealed partial class SoakGame
         }
         return new GameResult(seed, soak._moves, soak._boosters, ended, soak._violations);
     }
-
-    /// <summary>Whether a piece that shows as selected is moved without tapping it again.</summary>
-    public bool TrustShownSelection { get; }
 
     private Manager Hub => _game.Hub;
 

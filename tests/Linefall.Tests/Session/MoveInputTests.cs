@@ -68,12 +68,53 @@ public class MoveInputTests
 
         Assert.Equal(24, game.Cells.Single(c => c.PieceType == 0).Index);
         Assert.True(game.Cell(6).IsBlocked);
-        Assert.True(game.Hub.isFirstClick);
-        Assert.Null(game.Hub.CurrentDragCell);
+        // The piece stays taken, awaiting its target.
+        Assert.True(game.Hub.IsSelected && game.Hub.isSecondClick && !game.Hub.isFirstClick);
+        Assert.Same(game.Cell(24), game.Hub.CurrentDragCell);
+        Assert.NotEqual(Linefall.Engine.Ui.Rgba.White, game.Cell(24).Domino.Color);
 
         Play(game, "T10 T11");
         Assert.Equal((int)Linefall.Board.DominoType.Green, game.Cell(11).PieceType);
         Assert.True(game.Cell(24).HasDomino);
+    }
+
+    [Fact]
+    public void After_a_refused_tap_a_tap_on_a_reachable_cell_moves_the_piece()
+    {
+        var game = Start();
+        Play(game, "T24 T6 T26");
+
+        Assert.Equal((int)Linefall.Board.DominoType.Red, game.Cell(26).PieceType);
+        Assert.True(game.Cell(26).HasDomino);
+        Assert.False(game.Cell(24).IsOccupied);
+        Assert.False(game.Hub.IsSelected);
+    }
+
+    [Fact]
+    public void After_a_refused_drag_a_tap_on_a_reachable_cell_moves_the_piece()
+    {
+        var game = Start();
+        Play(game, "P24 E25 E6 R T26");
+
+        Assert.Equal((int)Linefall.Board.DominoType.Red, game.Cell(26).PieceType);
+        Assert.False(game.Cell(24).IsOccupied);
+    }
+
+    [Fact]
+    public void After_a_refused_tap_a_tap_on_the_piece_puts_it_back()
+    {
+        var game = Start();
+        Play(game, "T24 T6 T24");
+
+        Assert.True(game.Cell(24).HasDomino);
+        Assert.Equal(Linefall.Engine.Ui.Rgba.White, game.Cell(24).Domino.Color);
+        Assert.Null(game.Hub.CurrentDragCell);
+        Assert.False(game.Cell(6).IsBlocked);
+
+        // Put back, it is not moved by a tap on an empty cell.
+        Play(game, "T26");
+        Assert.True(game.Cell(24).HasDomino);
+        Assert.False(game.Cell(26).IsOccupied);
     }
 
     [Fact]
