@@ -33,7 +33,7 @@ internal static partial class DisplayCheck
     /// <summary>The line to print: what is needed and why it is missing here.</summary>
     public static string Explain(string problem) => $"{Needs}: {problem}.";
 
-    /// <summary>Null when the X display answers and offers OpenGL (GLX), else what is missing.</summary>
+    /// <summary>Null when the X display answers and offers OpenGL 3.3 through GLX, else what is missing.</summary>
     private static string? CanOpenX(string display)
     {
         nint connection;
@@ -49,7 +49,9 @@ internal static partial class DisplayCheck
             return $"the X display '{display}' cannot be opened";
         try
         {
-            return GlxQueryExtension(connection, out _, out _) ? null : $"the X display '{display}' offers no OpenGL (GLX)";
+            return GlxQueryExtension(connection, out _, out _)
+                ? GlxContextCheck.Problem(connection, display)
+                : $"the X display '{display}' offers no OpenGL (GLX)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
