@@ -2,6 +2,7 @@ using System.Globalization;
 using Linefall.Analytics;
 using Linefall.Board.Hooks;
 using Linefall.Board.Model;
+using Linefall.Engine.Time;
 using Linefall.Store;
 
 namespace Linefall.Board;
@@ -17,6 +18,8 @@ public sealed partial class Cell
 
     private static GameHooks Hooks => ISessionHooks.Use.Hooks;
 
+    private ScheduledCall? _lineCheck;
+
     /// <summary>Puts a piece on the cell; its line check runs <see cref="LineCheckDelay"/> later.</summary>
     /// <param name="domino">The piece record the cell takes.</param>
     /// <param name="isGenerate">True for a piece dropped or restored by the game, false for the player's move.</param>
@@ -28,7 +31,7 @@ public sealed partial class Cell
         HasDomino = true;
         SaveInt = domino.type;
         m_isGenerate = isGenerate;
-        Invoke(nameof(FindCombination), LineCheckDelay, FindCombination);
+        _lineCheck = Invoke(nameof(FindCombination), LineCheckDelay, FindCombination);
         if (!ignore)
             Hooks.Boosters.ResetLastUsedBound(false);
     }
@@ -40,6 +43,13 @@ public sealed partial class Cell
             return;
         var lines = grid.Lines;
         grid.ReadModel().FindLines(m_index, lines);
+        // A line a move completed is the move's, however soon after a drop or a resume it came: this
+        // check waits for the move's own, so the line scores as a move's and no set drops after it.
+        if (m_isGenerate && PendingMoveIn(grid, lines) is { } move)
+        {
+            _lineCheck = Invoke(nameof(FindCombination), (double)(move.DueTicks - Scene.Clock.NowTicks) / FrameClock.TicksPerSecond, FindCombination);
+            return;
+        }
         KeepLines(grid, lines);
 
         var score = LineScore.Of(lines);
@@ -77,6 +87,22 @@ public sealed partial class Cell
         }
         hub.Hooks.Screen.UpdateCurrentText(hub.TotalScore);
         Invoke(nameof(CheckLosing), LoseCheckDelay, CheckLosing);
+    }
+
+    // The line check, still to run, of a player's piece on one of the lines.
+    private static ScheduledCall? PendingMoveIn(CellGrid grid, LineSet lines)
+    {
+        foreach (var axis in LineSet.ClearOrder)
+        {
+            if (!lines.IsLine(axis))
+                continue;
+            foreach (var index in lines.Cells(axis))
+            {
+                if (grid.Cells[index] is { m_isGenerate: false, _lineCheck: { IsPending: true } check })
+                    return check;
+            }
+        }
+        return null;
     }
 
     // The motion is told the pieces while they are still on the board.
