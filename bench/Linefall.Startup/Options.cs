@@ -5,10 +5,10 @@ namespace Linefall.Startup;
 /// <summary>A build to measure: a name for the report and how to start it (a .dll runs under dotnet).</summary>
 internal sealed record Build(string Name, string Command, IReadOnlyList<string> Arguments)
 {
-    public static Build Parse(string spec)
+    public static Build Parse(string argument)
     {
-        var cut = spec.IndexOf('=', StringComparison.Ordinal);
-        var (name, path) = cut > 0 ? (spec[..cut], spec[(cut + 1)..]) : (Path.GetFileName(spec), spec);
+        var cut = argument.IndexOf('=', StringComparison.Ordinal);
+        var (name, path) = cut > 0 ? (argument[..cut], argument[(cut + 1)..]) : (Path.GetFileName(argument), argument);
         path = Path.GetFullPath(path);
         if (!File.Exists(path))
             throw new ArgumentException($"no build at {path}");
