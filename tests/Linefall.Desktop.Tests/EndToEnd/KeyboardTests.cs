@@ -1,5 +1,4 @@
 using Linefall.Desktop.Platform;
-using Linefall.Desktop.Tests.Store;
 using Linefall.Engine.Services;
 using Linefall.Store;
 using Xunit.Abstractions;
@@ -8,35 +7,18 @@ namespace Linefall.Desktop.Tests.EndToEnd;
 
 /// <summary>The real window played with the keyboard once the saved game is open: a move, a card opened and closed, back to the menu.</summary>
 [Collection(RealWindowCollection.Name)]
-public sealed class KeyboardTests : IDisposable
+public sealed class KeyboardTests : PreparedGameWindowTest
 {
-    private readonly RealDisplay _display;
-    private readonly ITestOutputHelper _output;
-    private readonly TempFolder _data = new();
-    private PlaySession? _session;
-
     public KeyboardTests(RealDisplay display, ITestOutputHelper output)
+        : base(display, output)
     {
-        _display = display;
-        _output = output;
-        PreparedGame.WriteTo(new FileKeyValueStore(_data.StorePath, new GameLog()));
-    }
-
-    public void Dispose()
-    {
-        if (_session is not null)
-        {
-            _output.WriteLine(_session.Game.Output);
-            _session.Dispose();
-        }
-        _data.Dispose();
     }
 
     [Fact]
     public void The_arrows_and_enter_make_a_move_a_shortcut_opens_a_card_and_esc_closes_it_then_leaves_for_the_menu()
     {
-        _session = PlaySession.Start(_display, _data.Path, ShotsFolder.For(_data.Path, nameof(KeyboardTests)), PreparedGame.WriteTo);
-        var play = _session;
+        Session = PlaySession.Start(Display, Data.Path, ShotsFolder.For(Data.Path, nameof(KeyboardTests)), PreparedGame.WriteTo);
+        var play = Session;
         play.Click("Continue");
         PlayTests.WaitForBoard(play, "resumed", PreparedGame.Board).Dispose();
 
@@ -56,7 +38,7 @@ public sealed class KeyboardTests : IDisposable
 
         play.Game.Terminate();
         Assert.Equal(0, play.Game.WaitForExit(PlaySession.ExitTimeout));
-        var store = new FileKeyValueStore(_data.StorePath, new GameLog());
+        var store = new FileKeyValueStore(Data.StorePath, new GameLog());
         var saved = PreparedGame.ReadSnapshot(PreparedGame.ReadSettings(store), SaveKeys.LastMap);
         Assert.Equal(PlayTests.AfterTap, PreparedGame.Picture(saved));
         Assert.Equal(PreparedGame.Score + PlayTests.LineOfFour, saved.currentScore);

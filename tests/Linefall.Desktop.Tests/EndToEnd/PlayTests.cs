@@ -1,6 +1,5 @@
 using Linefall.Board;
 using Linefall.Desktop.Platform;
-using Linefall.Desktop.Tests.Store;
 using Linefall.Engine.Services;
 using Linefall.Store;
 using Xunit.Abstractions;
@@ -12,7 +11,7 @@ namespace Linefall.Desktop.Tests.EndToEnd;
 /// dragging, each completing a line of four, and quits; the store file then holds the game as left.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
-public sealed class PlayTests : IDisposable
+public sealed class PlayTests : PreparedGameWindowTest
 {
     internal const string AfterTap =
         "Y....G.\n" +
@@ -35,26 +34,9 @@ public sealed class PlayTests : IDisposable
     // A line of four scores 20.
     internal const int LineOfFour = 20;
 
-    private readonly RealDisplay _display;
-    private readonly ITestOutputHelper _output;
-    private readonly TempFolder _data = new();
-    private PlaySession? _session;
-
     public PlayTests(RealDisplay display, ITestOutputHelper output)
+        : base(display, output)
     {
-        _display = display;
-        _output = output;
-        PreparedGame.WriteTo(new FileKeyValueStore(_data.StorePath, new GameLog()));
-    }
-
-    public void Dispose()
-    {
-        if (_session is not null)
-        {
-            _output.WriteLine(_session.Game.Output);
-            _session.Dispose();
-        }
-        _data.Dispose();
     }
 
     [Fact]
@@ -142,8 +124,8 @@ public sealed class PlayTests : IDisposable
     /// <summary>Starts the game on the prepared data, continues the saved game from the menu and checks the board it shows.</summary>
     private PlaySession ResumePreparedGame(string test)
     {
-        _session = PlaySession.Start(_display, _data.Path, ShotsFolder.For(_data.Path, test), PreparedGame.WriteTo);
-        var play = _session;
+        Session = PlaySession.Start(Display, Data.Path, ShotsFolder.For(Data.Path, test), PreparedGame.WriteTo);
+        var play = Session;
         play.Click("Continue");
         var score = play.Geometry.Node("Score");
         using var shown = WaitForBoard(play, "resumed", PreparedGame.Board);
@@ -171,7 +153,7 @@ public sealed class PlayTests : IDisposable
     private IReadOnlyDictionary<string, string> ReadStore()
     {
         var log = new GameLog();
-        var store = new FileKeyValueStore(_data.StorePath, log);
+        var store = new FileKeyValueStore(Data.StorePath, log);
         Assert.Empty(log.Messages);
         Assert.Equal(0, store.GetInt(SaveKeys.Tutorial, -1));
         return PreparedGame.ReadSettings(store);
