@@ -1,3 +1,5 @@
+using Linefall.Engine.Time;
+
 namespace Linefall.Engine.Routines;
 
 /// <summary>A running waiting routine; <see cref="Stop"/> ends it where it waits.</summary>
@@ -14,10 +16,19 @@ public sealed class Routine
 
     public object Owner { get; }
     internal IEnumerator<Wait?> Body { get; }
+    /// <summary>The condition it waits for, if any; a wait for the next frame has none.</summary>
     internal Func<bool>? PollCondition { get; set; }
 
-    /// <summary>True while it waits for the next frame rather than for a condition.</summary>
+    /// <summary>True while it waits for the next frame.</summary>
     internal bool WaitsForFrame { get; set; }
+
+    /// <summary>The runner's count of polls when it began to wait for the next frame.</summary>
+    internal long WaitingSincePoll { get; set; }
+
+    /// <summary>Its timed resume, kept for the next timed wait so that waiting allocates nothing.</summary>
+    internal ScheduledCall? Resume { get; set; }
+
+    internal Action? ResumeStep { get; set; }
     public bool IsRunning { get; internal set; } = true;
 
     public void Stop() => _runner.Stop(this);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Linefall.Engine.Time;
 
 namespace Linefall.Engine.Routines;
@@ -12,6 +13,9 @@ public sealed class RoutineRunner
     private readonly Scheduler _scheduler;
     private readonly List<Routine> _running = [];
     private readonly List<Routine> _polling = [];
+
+    // How many routines each owner runs: every object hidden or destroyed asks, and most run none.
+    private readonly Dictionary<object, int> _perOwner = new(ReferenceEqualityComparer.Instance);
     private long _polls;
 
     public RoutineRunner(Scheduler scheduler) => _scheduler = scheduler;
@@ -21,21 +25,29 @@ public sealed class RoutineRunner
     public int Count => _running.Count;
 
     /// <summary>Whether a routine waits for the next frame: the host must run one soon.</summary>
-    public bool WaitsForFrame => _running.Exists(r => r.PollCondition is not null && r.WaitsForFrame);
+    public bool WaitsForFrame => _running.Exists(r => r.WaitsForFrame);
 
     /// <summary>Whether a routine waits for a condition, which only a polled frame can see.</summary>
-    public bool WaitsForCondition => _running.Exists(r => r.PollCondition is not null && !r.WaitsForFrame);
+    public bool WaitsForCondition => _running.Exists(r => r.PollCondition is not null);
 
     /// <summary>Starts the routine and runs it up to its first wait at once.</summary>
     public Routine Start(object owner, IEnumerator<Wait?> body)
     {
         var routine = new Routine(this, owner, body);
         _running.Add(routine);
+        CollectionsMarshal.GetValueRefOrAddDefault(_perOwner, owner, out _)++;
         Step(routine);
         return routine;
     }
 
     public void StopAll(object owner)
+    {
+        if (_perOwner.ContainsKey(owner))
+            StopEach(owner);
+    }
+
+    // Apart from StopAll, whose every call would otherwise allocate this lambda's closure.
+    private void StopEach(object owner)
     {
         foreach (var routine in _running.Where(r => ReferenceEquals(r.Owner, owner)).ToList())
             Stop(routine);
@@ -47,6 +59,9 @@ public sealed class RoutineRunner
             return;
         routine.IsRunning = false;
         _running.Remove(routine);
+        ref var owned = ref CollectionsMarshal.GetValueRefOrNullRef(_perOwner, routine.Owner);
+        if (--owned == 0)
+            _perOwner.Remove(routine.Owner);
         _scheduler.CancelAll(routine);
         routine.Body.Dispose();
     }
@@ -59,17 +74,30 @@ public sealed class RoutineRunner
         _polling.AddRange(_running);
         foreach (var routine in _polling)
         {
-            if (!routine.IsRunning || routine.PollCondition is null)
+            if (!routine.IsRunning)
                 continue;
             bool ready;
-            try
+            if (routine.WaitsForFrame)
             {
-                ready = routine.PollCondition();
+                // This frame's poll is skipped unless it is the one running now (a routine that
+                // waits a frame again from inside the poll).
+                ready = _polls > routine.WaitingSincePoll;
             }
-            catch (Exception e)
+            else if (routine.PollCondition is not { } condition)
             {
-                Fail(routine, e);
                 continue;
+            }
+            else
+            {
+                try
+                {
+                    ready = condition();
+                }
+                catch (Exception e)
+                {
+                    Fail(routine, e);
+                    continue;
+                }
             }
             if (ready)
                 Step(routine);
@@ -102,20 +130,22 @@ public sealed class RoutineRunner
         switch (routine.Body.Current)
         {
             case Wait.SecondsWait seconds:
-                _scheduler.Schedule(routine, ResumeCallName, seconds.Duration, () => Step(routine));
+                routine.ResumeStep ??= ResumeOf(routine);
+                routine.Resume = _scheduler.ScheduleAgain(routine.Resume, routine, ResumeCallName, seconds.Duration, routine.ResumeStep);
                 break;
             case Wait.UntilWait until:
                 routine.PollCondition = until.Condition;
                 break;
             default:
-                // Resume at the next frame's poll: this frame's poll is skipped unless it is the
-                // one running now (a routine that waits a frame again from inside the poll).
-                var yieldedAt = _polls;
-                routine.PollCondition = () => _polls > yieldedAt;
+                // Resume at the next frame's poll.
+                routine.WaitingSincePoll = _polls;
                 routine.WaitsForFrame = true;
                 break;
         }
     }
+
+    // Apart from Step: a lambda there would make every step allocate the captured routine's closure.
+    private Action ResumeOf(Routine routine) => () => Step(routine);
 
     private void Fail(Routine routine, Exception e)
     {

@@ -1,6 +1,9 @@
 namespace Linefall.Engine.Routines;
 
-/// <summary>What a routine yields to be resumed later. Yielding null waits one frame.</summary>
+/// <summary>
+/// What a routine yields to be resumed later. Yielding null waits one frame. A wait holds nothing
+/// that changes, so a routine that waits the same time again and again can keep one and yield it.
+/// </summary>
 public abstract class Wait
 {
     public static Wait Seconds(double seconds) => new SecondsWait(seconds);

@@ -207,7 +207,7 @@ public sealed class GameScene
             _snapshot = null;
             _kept.Add(root);
             foreach (var obj in moved)
-                Guard(obj, obj.RunReloaded);
+                Guard(obj, SceneObject.ReloadedStep);
         }
         MarkDirty();
     }
@@ -226,7 +226,7 @@ public sealed class GameScene
             _snapshot = null;
         }
         foreach (var obj in attached)
-            Guard(obj, obj.RunCreate);
+            Guard(obj, SceneObject.CreateStep);
         root.RefreshEnabled();
         MarkDirty();
     }
@@ -262,19 +262,51 @@ public sealed class GameScene
         }
     }
 
+    /// <summary>Runs one of the object's lifecycle steps, as <see cref="Guard(SceneObject, Action)"/> does.</summary>
+    internal void Guard(SceneObject obj, Action<SceneObject> step)
+    {
+        using var scope = Enter();
+        try
+        {
+            step(obj);
+        }
+        catch (Exception e)
+        {
+            ReportFault(obj.ToString(), e);
+        }
+    }
+
+    /// <summary>
+    /// Objects copied for a loop whose steps may change the list it walks (children told they were
+    /// shown, a batch of starts), kept so that the copy allocates nothing; used as a stack, each loop
+    /// taking the top and giving it back.
+    /// </summary>
+    internal List<SceneObject> Scratch { get; } = [];
+
     /// <summary>Runs the before-first-frame step of every object that became active since the last frame.</summary>
     public void RunPendingStarts()
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
+            // The batch goes on the scratch stack, as a start may queue more (for the next round).
+            var start = Scratch.Count;
+            var count = _pendingStart.Count;
+            Scratch.AddRange(_pendingStart);
             _pendingStart.Clear();
-            foreach (var obj in batch)
+            try
             {
-                if (obj.Started || obj.IsDestroyed || !obj.ActiveInHierarchy)
-                    continue;
-                obj.Started = true;
-                Guard(obj, obj.RunStart);
+                for (var i = 0; i < count; i++)
+                {
+                    var obj = Scratch[start + i];
+                    if (obj.Started || obj.IsDestroyed || !obj.ActiveInHierarchy)
+                        continue;
+                    obj.Started = true;
+                    Guard(obj, SceneObject.StartStep);
+                }
+            }
+            finally
+            {
+                Scratch.RemoveRange(start, Scratch.Count - start);
             }
         }
     }

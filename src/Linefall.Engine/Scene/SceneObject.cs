@@ -109,13 +109,13 @@ public class SceneObject
         if (_enabled)
         {
             _enabled = false;
-            SafeCall(OnDisable);
+            SafeCall(s_disableStep);
         }
         IsDestroyed = true;
         var scene = _scene;
         if (scene is not null)
         {
-            SafeCall(OnDestroy);
+            SafeCall(s_destroyStep);
             scene.Detach(this);
         }
         Parent?._children.Remove(this);
@@ -160,8 +160,14 @@ public class SceneObject
     protected virtual void LateUpdate(float deltaSeconds) { }
     protected virtual void OnDestroy() { }
 
-    internal void RunCreate() => OnCreate();
-    internal void RunStart() => Start();
+    // One delegate per lifecycle step, shared by every object: running a step allocates nothing.
+    internal static readonly Action<SceneObject> CreateStep = o => o.OnCreate();
+    internal static readonly Action<SceneObject> StartStep = o => o.Start();
+    internal static readonly Action<SceneObject> ReloadedStep = o => o.OnReloaded();
+    private static readonly Action<SceneObject> s_enableStep = o => o.OnEnable();
+    private static readonly Action<SceneObject> s_disableStep = o => o.OnDisable();
+    private static readonly Action<SceneObject> s_destroyStep = o => o.OnDestroy();
+
     internal void RunUpdate(float deltaSeconds) => Update(deltaSeconds);
     internal void RunLateUpdate(float deltaSeconds) => LateUpdate(deltaSeconds);
 
@@ -173,8 +179,6 @@ public class SceneObject
     /// <summary>Called when a kept object has moved into the scene a reload built, before that scene's own objects exist.</summary>
     protected virtual void OnReloaded() { }
 
-    internal void RunReloaded() => OnReloaded();
-
     internal void RefreshEnabled()
     {
         if (_scene is null || IsDestroyed)
@@ -185,19 +189,34 @@ public class SceneObject
             _enabled = shouldBeEnabled;
             if (shouldBeEnabled)
             {
-                SafeCall(OnEnable);
+                SafeCall(s_enableStep);
                 _scene.QueueStart(this);
             }
             else
             {
                 // Routines end when their object goes inactive; delayed calls keep running.
                 _scene.Routines.StopAll(this);
-                SafeCall(OnDisable);
+                SafeCall(s_disableStep);
             }
         }
-        foreach (var child in _children.ToArray())
-            child.RefreshEnabled();
+        if (_children.Count == 0)
+            return;
+        // The children as they are now, since a step may add or remove some; copied onto the scene's
+        // scratch stack rather than into a fresh array, so showing and hiding allocate nothing.
+        var scratch = _scene.Scratch;
+        var start = scratch.Count;
+        var count = _children.Count;
+        scratch.AddRange(_children);
+        try
+        {
+            for (var i = 0; i < count; i++)
+                scratch[start + i].RefreshEnabled();
+        }
+        finally
+        {
+            scratch.RemoveRange(start, scratch.Count - start);
+        }
     }
 
-    private void SafeCall(Action step) => (_scene ?? throw new InvalidOperationException()).Guard(this, step);
+    private void SafeCall(Action<SceneObject> step) => (_scene ?? throw new InvalidOperationException()).Guard(this, step);
 }

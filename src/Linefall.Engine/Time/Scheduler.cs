@@ -8,6 +8,7 @@ public sealed class Scheduler
 {
     private readonly FrameClock _clock;
     private readonly CallQueue _queue = new();
+    private readonly List<ScheduledCall> _doomed = [];
     private long _nextSequence;
 
     public Scheduler(FrameClock clock) => _clock = clock;
@@ -22,6 +23,23 @@ public sealed class Scheduler
     public ScheduledCall Schedule(object owner, string name, double delaySeconds, Action action) =>
         Add(owner, name, delaySeconds, 0, action);
 
+    /// <summary>
+    /// Queues again a one-shot call that has run or was cancelled, as <see cref="Schedule"/> would
+    /// queue a new one (a new one when there is none or it is still pending), so that a call made
+    /// again and again allocates nothing.
+    /// </summary>
+    internal ScheduledCall ScheduleAgain(ScheduledCall? call, object owner, string name, double delaySeconds, Action action)
+    {
+        if (call is null || call.IsPending || call.IntervalTicks != 0 || !ReferenceEquals(call.Owner, owner)
+            || call.Name != name || !ReferenceEquals(call.Action, action))
+            return Add(owner, name, delaySeconds, 0, action);
+        call.DueTicks = DueAfter(delaySeconds);
+        call.Sequence = _nextSequence++;
+        call.IsPending = true;
+        _queue.Add(call);
+        return call;
+    }
+
     /// <summary>First call after <paramref name="delaySeconds"/>, then every <paramref name="intervalSeconds"/>.</summary>
     public ScheduledCall Repeat(object owner, string name, double delaySeconds, double intervalSeconds, Action action)
     {
@@ -31,10 +49,9 @@ public sealed class Scheduler
         return Add(owner, name, delaySeconds, interval, action);
     }
 
-    public void Cancel(object owner, string name) =>
-        RemoveWhere(c => ReferenceEquals(c.Owner, owner) && c.Name == name);
+    public void Cancel(object owner, string name) => RemoveOf(owner, name);
 
-    public void CancelAll(object owner) => RemoveWhere(c => ReferenceEquals(c.Owner, owner));
+    public void CancelAll(object owner) => RemoveOf(owner, null);
 
     public bool IsPending(object owner, string name)
     {
@@ -99,21 +116,25 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(action);
-        var due = _clock.NowTicks + Math.Max(0, FrameClock.ToTicks(delaySeconds));
-        var call = new ScheduledCall(this, owner, name, due, _nextSequence++, interval, action);
+        var call = new ScheduledCall(this, owner, name, DueAfter(delaySeconds), _nextSequence++, interval, action);
         _queue.Add(call);
         return call;
     }
 
-    private void RemoveWhere(Func<ScheduledCall, bool> match)
+    private long DueAfter(double delaySeconds) => _clock.NowTicks + Math.Max(0, FrameClock.ToTicks(delaySeconds));
+
+    // The owner's calls (of that name, given one). Every object hidden or destroyed comes here, so
+    // no closure and a kept list: a removal runs no game code, so nothing can come back in meanwhile.
+    private void RemoveOf(object owner, string? name)
     {
-        var doomed = new List<ScheduledCall>();
         for (var i = 0; i < _queue.Count; i++)
         {
-            if (match(_queue[i]))
-                doomed.Add(_queue[i]);
+            var call = _queue[i];
+            if (ReferenceEquals(call.Owner, owner) && (name is null || call.Name == name))
+                _doomed.Add(call);
         }
-        foreach (var call in doomed)
+        foreach (var call in _doomed)
             Remove(call);
+        _doomed.Clear();
     }
 }

@@ -24,20 +24,59 @@ public sealed class TweenRunner
 
     public IEnumerable<Tween> Of(object target) => _tweens.Where(t => ReferenceEquals(t.Target, target));
 
-    public Tween? Scale(UiNode node, float to, float duration) =>
-        Start(node, "scale", node.Scale, to, duration, v => node.Scale = v);
+    // A change of no duration (or under reduced motion) is set at once, without making the tween's
+    // setter: the game sets many that way, the marks and the selection among them.
+    public Tween? Scale(UiNode node, float to, float duration)
+    {
+        if (!Runs(duration))
+        {
+            node.Scale = to;
+            return null;
+        }
+        return Start(node, "scale", node.Scale, to, duration, ScaleOf(node));
+    }
 
-    public Tween? Fade(Image image, float alpha, float duration) =>
-        Start(image, "alpha", image.Alpha, alpha, duration, v => image.Alpha = v);
+    public Tween? Fade(Image image, float alpha, float duration)
+    {
+        if (!Runs(duration))
+        {
+            image.Alpha = alpha;
+            return null;
+        }
+        return Start(image, "alpha", image.Alpha, alpha, duration, AlphaOf(image));
+    }
 
-    public Tween? FadeGroup(UiNode node, float opacity, float duration) =>
-        Start(node, "opacity", node.Opacity, opacity, duration, v => node.Opacity = v);
+    public Tween? FadeGroup(UiNode node, float opacity, float duration)
+    {
+        if (!Runs(duration))
+        {
+            node.Opacity = opacity;
+            return null;
+        }
+        return Start(node, "opacity", node.Opacity, opacity, duration, OpacityOf(node));
+    }
 
     public Tween? Move(UiNode node, Vector2 to, float duration)
     {
         var from = node.AnchoredPosition;
-        return Start(node, "position", 0, 1, duration, t => node.AnchoredPosition = Vector2.Lerp(from, to, t));
+        if (!Runs(duration))
+        {
+            node.AnchoredPosition = Vector2.Lerp(from, to, 1);
+            return null;
+        }
+        return Start(node, "position", 0, 1, duration, PositionOf(node, from, to));
     }
+
+    private bool Runs(float duration) => duration > 0 && !ReducedMotion;
+
+    // The setters apart from the methods above, whose every call would otherwise allocate the closure.
+    private static Action<float> ScaleOf(UiNode node) => v => node.Scale = v;
+
+    private static Action<float> AlphaOf(Image image) => v => image.Alpha = v;
+
+    private static Action<float> OpacityOf(UiNode node) => v => node.Opacity = v;
+
+    private static Action<float> PositionOf(UiNode node, Vector2 from, Vector2 to) => t => node.AnchoredPosition = Vector2.Lerp(from, to, t);
 
     /// <summary>
     /// Runs <paramref name="apply"/> with the progress from 0 to 1 over <paramref name="seconds"/> (1 at once
@@ -59,7 +98,17 @@ public sealed class TweenRunner
     /// <summary>Whether anything is animating, so that the frame loop must keep drawing.</summary>
     public bool IsAnimating => _tweens.Count > 0;
 
-    public void CancelAll(object target) => _tweens.RemoveAll(t => ReferenceEquals(t.Target, target));
+    public void CancelAll(object target)
+    {
+        // Every object hidden or destroyed comes here: closing the gaps in place needs no closure.
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            if (!ReferenceEquals(_tweens[i].Target, target))
+                _tweens[kept++] = _tweens[i];
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
 
     internal void Update(long frameEndTicks)
     {
@@ -84,13 +133,8 @@ public sealed class TweenRunner
         _scene.MarkDirty();
     }
 
-    private Tween? Start(object target, string property, float from, float to, float duration, Action<float> apply)
+    private Tween Start(object target, string property, float from, float to, float duration, Action<float> apply)
     {
-        if (duration <= 0 || ReducedMotion)
-        {
-            apply(to);
-            return null;
-        }
         var tween = new Tween(target, property, from, to, duration, _scene.Clock.NowTicks, apply);
         _tweens.Add(tween);
         _scene.MarkDirty();
