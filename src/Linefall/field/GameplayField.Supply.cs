@@ -13,6 +13,8 @@ public sealed partial class GameplayField
     public const double NextSetDelay = 0.4;
     public const int SetCount = 3;
 
+    private static readonly Wait s_dropStep = Wait.Seconds(DropStepSeconds);
+
     public bool ComboOnLastTurn { get; set; }
     public bool ComboOnGeneration { get; set; }
 
@@ -85,7 +87,7 @@ public sealed partial class GameplayField
                 if (CanTakeDroppedPiece(cell))
                     cell.AddDomino(taken[j], true, ignore);
             }
-            yield return Wait.Seconds(DropStepSeconds);
+            yield return s_dropStep;
         }
         Hub.CanToNextClick = true;
         Log.Debug("Combo on generation: " + ComboOnGeneration);

@@ -18,6 +18,14 @@ public sealed class DailyRewardTile : Image
     private readonly Image m_rewardIcon;
     private readonly IReadOnlyList<string> m_rewardIcons;
 
+    // What the texts were made from: the calendar shows every tile again each second, and the
+    // same day's texts need not be made again.
+    private string? _caption;
+    private int _day = -1;
+    private string? _dayShown;
+    private int _value;
+    private string? _valueShown;
+
     /// <summary>A tile over its parts; <paramref name="rewardIcons"/> holds the booster picture of each reward type, indexed by the type.</summary>
     public DailyRewardTile(Label dayText, Label counterText, UiNode picked, UiNode lockMark, UiNode shine, Image rewardIcon, IReadOnlyList<string> rewardIcons, string? sprite = null)
         : base("Daily Reward Tile", sprite)
@@ -43,10 +51,19 @@ public sealed class DailyRewardTile : Image
     {
         var hooks = Manager.TryUse?.Hooks;
         var caption = hooks?.Translate("Day") ?? "Day";
-        m_dayText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", caption, day + 1);
+        if (_dayShown is null || day != _day || caption != _caption || !ReferenceEquals(m_dayText.Text, _dayShown))
+        {
+            _caption = caption;
+            _day = day;
+            _dayShown = m_dayText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", caption, day + 1);
+        }
         var type = (int)reward.Type;
         m_rewardIcon.Sprite = type >= 0 && type < m_rewardIcons.Count ? m_rewardIcons[type] : null;
-        m_counterText.Text = "+" + reward.Value.ToString(CultureInfo.InvariantCulture);
+        if (_valueShown is null || reward.Value != _value || !ReferenceEquals(m_counterText.Text, _valueShown))
+        {
+            _value = reward.Value;
+            _valueShown = m_counterText.Text = "+" + reward.Value.ToString(CultureInfo.InvariantCulture);
+        }
 
         // The look follows the day's state alone, so a run that starts again shows its days as new.
         if (reward.Streak > currentStreak)

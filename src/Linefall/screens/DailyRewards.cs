@@ -21,6 +21,8 @@ public sealed class DailyRewards : SceneObject
     public const float DefaultClaimCooldown = 24;
     public const float NoDeadline = float.MaxValue;
 
+    private static readonly Wait s_refresh = Wait.Seconds(RefreshSeconds);
+
     // The value that marks a calendar finished before it started; the game itself writes 0.
     private const int SkippedCalendar = 1;
 
@@ -198,7 +200,7 @@ public sealed class DailyRewards : SceneObject
             UpdateRewardsState(false);
             // So the button appears within a second once the guided game is over.
             m_button.Check();
-            yield return Wait.Seconds(RefreshSeconds);
+            yield return s_refresh;
         }
     }
 

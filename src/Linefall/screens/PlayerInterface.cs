@@ -18,6 +18,13 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
 {
     public const int ChestSeconds = 120;
 
+    // The countdown shows and stores one of these each second: made once, so its tick allocates nothing.
+    private static readonly string[] s_chestTimes = [.. Enumerable.Range(0, ChestSeconds + 1).Select(static s =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60, s % 60))];
+    private static readonly string[] s_chestSeconds = [.. Enumerable.Range(0, ChestSeconds + 1).Select(static s =>
+        s.ToString(CultureInfo.InvariantCulture))];
+    private static readonly Wait s_chestTick = Wait.Seconds(1);
+
     private readonly GameScreenParts _parts;
     private int m_currentBonus = -1;
     private int m_currentTimeToOpenChest = ChestSeconds;
@@ -155,11 +162,11 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
         while (true)
         {
             m_currentTimeToOpenChest = Math.Clamp(m_currentTimeToOpenChest - 1, 0, ChestSeconds);
-            _parts.CurrentChestTimerText.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", m_currentTimeToOpenChest / 60, m_currentTimeToOpenChest % 60);
+            _parts.CurrentChestTimerText.Text = s_chestTimes[m_currentTimeToOpenChest];
             ShowBonusButton(m_currentTimeToOpenChest == 0);
             if (Hub.IsGameSession)
-                SaveData.Use.SetValue(SaveKeys.ChestTimer, m_currentTimeToOpenChest.ToString(CultureInfo.InvariantCulture));
-            yield return Wait.Seconds(1);
+                SaveData.Use.SetValue(SaveKeys.ChestTimer, s_chestSeconds[m_currentTimeToOpenChest]);
+            yield return s_chestTick;
         }
     }
 

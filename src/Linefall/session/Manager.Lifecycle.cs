@@ -27,16 +27,18 @@ public sealed partial class Manager : IApplicationEvents
         InvokeRepeating("CheckInternetConnection", ProbeInterval, ProbeInterval, CheckInternetConnection);
     }
 
-    private void CheckInternetConnection() => StartRoutine(Probe());
-
-    private IEnumerator<Wait?> Probe()
+    private void CheckInternetConnection()
     {
         var url = Scene.Services.App.ConnectivityProbeUrl;
+        // Without an address the answer is known at once: no routine, so the check allocates nothing.
         if (string.IsNullOrWhiteSpace(url))
-        {
             IsConnectedOnLastChecking = false;
-            yield break;
-        }
+        else
+            StartRoutine(Probe(url));
+    }
+
+    private IEnumerator<Wait?> Probe(string url)
+    {
         var request = Scene.Services.Web.Get(url);
         yield return Wait.For(request);
         IsConnectedOnLastChecking = request.IsCompletedSuccessfully && request.Result is null;
