@@ -8,6 +8,7 @@ namespace Linefall.Benchmarks;
 [MemoryDiagnoser]
 public class MoveBenchmarks
 {
+    private static readonly int[] s_row = [0, 1, 2];
     private GameHost _game = null!;
 
     [GlobalSetup]
@@ -27,7 +28,7 @@ public class MoveBenchmarks
     [Benchmark]
     public int OneMove()
     {
-        foreach (var i in new[] { 0, 1, 2 })
+        foreach (var i in s_row)
             _game.Place(i, DominoType.Red);
         _game.Place(48, DominoType.Red);
         _game.TapCell(48);

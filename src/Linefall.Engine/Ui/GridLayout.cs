@@ -26,9 +26,11 @@ public class GridLayout : UiNode
         var index = 0;
         var count = 0;
         var found = -1;
-        foreach (var c in Children)
+        // By index: a foreach over the read-only list would box its enumerator on every layout.
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (c is not UiNode node || !node.ActiveSelf)
+            if (children[i] is not UiNode node || !node.ActiveSelf)
                 continue;
             if (ReferenceEquals(node, child))
                 found = index;

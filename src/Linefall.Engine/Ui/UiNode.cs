@@ -61,7 +61,22 @@ public class UiNode : SceneObject
         }
     }
 
-    public bool HasPointerHandlers => PointerHandlers().Any();
+    /// <summary>Whether <see cref="PointerHandlers"/> has any; asked on every pointer move, so without the iterator.</summary>
+    public bool HasPointerHandlers
+    {
+        get
+        {
+            if (this is IPointerHandler)
+                return true;
+            var children = Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i] is IPointerHandler and not UiNode && children[i].ActiveSelf && !children[i].IsDestroyed)
+                    return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>Stretches the node over its parent's whole rectangle.</summary>
     public UiNode Stretch()

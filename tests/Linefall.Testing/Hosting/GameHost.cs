@@ -97,11 +97,12 @@ public class GameHost : HeadlessHost
     }
 
     /// <summary>Puts a piece on a cell as a drop would (or as the player's move, with <paramref name="isGenerate"/> false).</summary>
-    public void Place(int index, DominoType type, bool isGenerate = true) =>
-        Within(() =>
-        {
-            Cell(index).AddDomino(Field.SetDomino((int)type), isGenerate, false);
-        });
+    public void Place(int index, DominoType type, bool isGenerate = true)
+    {
+        // Without a closure, so that the benchmarks measure the game's allocations alone.
+        using var scope = Scene.Enter();
+        Cell(index).AddDomino(Field.SetDomino((int)type), isGenerate, false);
+    }
 
     /// <summary>Presses the pointer on a cell, as the player does.</summary>
     public void PressCell(int index) => Press(Cell(index));
