@@ -27,12 +27,15 @@ internal sealed class FrameLoop
     private readonly ApplicationEventsPump _events;
     private readonly QuitRequests _quit;
     private readonly IdleWait _idle;
+    private readonly PartialPresent? _present;
     private readonly ILog _log;
+    private long _lastPresent;
 
     public FrameLoop(SceneRunner runner, GameWindow window, UiRenderer renderer, PointerInput pointer, IReadOnlyList<IHostInput> inputs,
-        ApplicationEventsPump events, QuitRequests quit, IdleWait idle, ILog log)
+        ApplicationEventsPump events, QuitRequests quit, IdleWait idle, PartialPresent? present, ILog log)
     {
         _idle = idle;
+        _present = present;
         _runner = runner;
         _window = window;
         _renderer = renderer;
@@ -55,6 +58,9 @@ internal sealed class FrameLoop
         long fedTicks = 0;
         GameScene? lastScene = null;
         var redraw = true;
+        // Everything is drawn again: at first, after a resize (the back buffer is made anew) and for a new scene.
+        var repaint = true;
+        var wasShown = true;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -70,13 +76,13 @@ internal sealed class FrameLoop
             if (!ReferenceEquals(scene, lastScene))
             {
                 _pointer.Reset();
-                redraw = true;
+                redraw = repaint = true;
                 lastScene = scene;
             }
             if (Raylib.IsWindowResized())
             {
                 scene.RefreshCanvasSize();
-                redraw = true;
+                redraw = repaint = true;
             }
             var box = Letterbox.Fit(scene.Canvas.SizeDelta, _window.Size);
             foreach (var input in _inputs)
@@ -92,19 +98,29 @@ internal sealed class FrameLoop
             Passes++;
             // Faults are logged where they are caught; the list is only for headless tests.
             _runner.Scene.Faults.Clear();
-            redraw |= !ReferenceEquals(_runner.Scene, scene);
+            if (!ReferenceEquals(_runner.Scene, scene))
+                redraw = repaint = true;
             var dirty = _runner.Scene.ConsumeDirty();
 
             var minimised = Raylib.IsWindowMinimized();
+            // A window shown again, or back in front, may have lost what was on it; the back buffer still has it all.
+            var shown = !minimised && Raylib.IsWindowFocused();
+            if (shown && !wasShown)
+                _present?.Present([new PixelRect(0, 0, (int)_window.Size.X, (int)_window.Size.Y)], (int)_window.Size.Y);
+            wasShown = shown;
             if ((dirty || redraw) && !minimised)
             {
-                DrawFrame(null);
-                redraw = false;
-                continue;
+                var drawn = DrawFrame(null, repaint);
+                redraw = repaint = false;
+                if (drawn)
+                    continue;
             }
             // Minimised is paused: only delayed calls need the loop, not what moves on screen.
             var due = minimised ? _runner.NextDueTicks : _runner.NextFrameDueTicks;
             long? waitTicks = due is long d ? Math.Max(0, d - _runner.Clock.NowTicks) : null;
+            // A change that showed nothing still waits out its frame, as a drawn one would.
+            if (dirty && waitTicks < FrameTicks)
+                waitTicks = FrameTicks;
             if (smokeTicks is long smoke)
                 waitTicks = Math.Min(waitTicks ?? long.MaxValue, Math.Max(0, smoke - realTicks));
             if (!_idle.Wait(waitTicks is long w ? TimeSpan.FromMicroseconds(w) : null))
@@ -125,23 +141,58 @@ internal sealed class FrameLoop
         }
     }
 
-    /// <summary>Draws the scene as it stands; saves the frame to <paramref name="screenshotPath"/> when given.</summary>
-    public void DrawFrame(string? screenshotPath)
+    /// <summary>
+    /// Draws the scene as it stands (all of it when <paramref name="all"/>, else what changed) and puts it
+    /// on screen; saves the whole frame to <paramref name="screenshotPath"/> when given. Answers whether
+    /// anything was drawn.
+    /// </summary>
+    public bool DrawFrame(string? screenshotPath, bool all = true)
     {
         var scene = _runner.Scene;
-        var box = Letterbox.Fit(scene.Canvas.SizeDelta, _window.Size);
+        var size = _window.Size;
+        var box = Letterbox.Fit(scene.Canvas.SizeDelta, size);
         Raylib.BeginDrawing();
-        _renderer.Draw(scene.Canvas, box, _window.PixelScale);
-        if (screenshotPath is not null)
+        if (_present is null)
         {
-            if (Screenshot.Save(screenshotPath))
-                _log.Info($"Screenshot saved to {screenshotPath}.");
-            else
-                _log.Warning($"Could not save the screenshot to {screenshotPath}.");
+            _renderer.Draw(scene.Canvas, box, _window.PixelScale);
+            Save(screenshotPath);
+            Raylib.EndDrawing();
         }
-        Raylib.EndDrawing();
+        else
+        {
+            var window = new PixelRect(0, 0, (int)size.X, (int)size.Y);
+            var damage = _renderer.DrawChanges(scene.Canvas, box, _window.PixelScale, window, all || screenshotPath is not null);
+            if (damage.IsEmpty)
+                return false;
+            Save(screenshotPath);
+            Rlgl.DrawRenderBatchActive();
+            _present.Present(damage.Rects, window.Height);
+            KeepFramePace();
+            Raylib.PollInputEvents();
+        }
         if (++DrawnFrames == 1)
             _log.Info($"First full frame drawn {StartTime.Milliseconds():0} ms after start.");
+        return true;
+    }
+
+    private void Save(string? screenshotPath)
+    {
+        if (screenshotPath is null)
+            return;
+        if (Screenshot.Save(screenshotPath))
+            _log.Info($"Screenshot saved to {screenshotPath}.");
+        else
+            _log.Warning($"Could not save the screenshot to {screenshotPath}.");
+    }
+
+    // Presented frames come at most 60 a second, as swapped ones do; a sleep, not raylib's spinning wait.
+    private void KeepFramePace()
+    {
+        var frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        var since = Stopwatch.GetElapsedTime(_lastPresent);
+        if (_lastPresent != 0 && since < frame)
+            Thread.Sleep(frame - since);
+        _lastPresent = Stopwatch.GetTimestamp();
     }
 
     private static long ToTicks(long stopwatchTicks) => (long)(stopwatchTicks * (double)FrameClock.TicksPerSecond / Stopwatch.Frequency);

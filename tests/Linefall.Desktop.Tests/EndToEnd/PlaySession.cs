@@ -38,9 +38,10 @@ internal sealed class PlaySession : IDisposable
         Start(display.Name, dataFolder, shotsFolder, prepare, executable);
 
     /// <summary>As <see cref="Start(RealDisplay, string, string, Action{IKeyValueStore}?, string?)"/>, on the display named <paramref name="display"/>.</summary>
-    public static PlaySession Start(string display, string dataFolder, string shotsFolder, Action<IKeyValueStore>? prepare, string? executable = null)
+    public static PlaySession Start(string display, string dataFolder, string shotsFolder, Action<IKeyValueStore>? prepare, string? executable = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        var game = GameProcess.Start(display, dataFolder, executable: executable);
+        var game = GameProcess.Start(display, dataFolder, environment, executable);
         try
         {
             var mouse = new Xdo(display);

@@ -58,6 +58,25 @@ internal sealed class Shot : IDisposable
         return count;
     }
 
+    /// <summary>How many pixels outside <paramref name="skip"/> differ at all from <paramref name="other"/>'s; every pixel when the sizes differ.</summary>
+    public int CountUnequal(Shot other, RectF? skip = null)
+    {
+        if (other.Width != Width || other.Height != Height)
+            return Width * Height;
+        var count = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (skip is { } s && s.Contains(new Vector2(x + 0.5f, y + 0.5f)))
+                    continue;
+                if (_bitmap.GetPixel(x, y) != other._bitmap.GetPixel(x, y))
+                    count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>How many pixels of <paramref name="area"/> satisfy <paramref name="test"/>.</summary>
     public int Count(RectF area, Func<SKColor, bool> test) => Pixels(area).Count(p => test(At(p.X, p.Y)));
 

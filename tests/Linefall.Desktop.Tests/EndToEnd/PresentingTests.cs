@@ -1,0 +1,101 @@
+using Linefall.Desktop.Platform;
+using Linefall.Desktop.Tests.Store;
+using Linefall.Engine.Services;
+using Linefall.Engine.Ui;
+using Xunit.Abstractions;
+
+namespace Linefall.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Under a software GL the window redraws and sends only the pixels that changed. The same play, once
+/// so and once swapping whole frames, must leave the same picture on screen at every settled moment:
+/// a change that was not redrawn, or redrawn over the wrong area, shows as pixels that differ.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class PresentingTests
+{
+    private readonly RealDisplay _display;
+    private readonly ITestOutputHelper _output;
+
+    public PresentingTests(RealDisplay display, ITestOutputHelper output)
+    {
+        _display = display;
+        _output = output;
+    }
+
+    [Fact]
+    public void Presenting_only_what_changed_shows_what_a_whole_frame_shows()
+    {
+        var (parts, timer) = PlayAndShoot("partial");
+        var (whole, _) = PlayAndShoot("swap");
+        try
+        {
+            Assert.Equal(whole.Select(s => Path.GetFileName(s.Path)[3..]), parts.Select(s => Path.GetFileName(s.Path)[3..]));
+            // The chest's countdown runs on the real clock, so the two runs may show it a second apart.
+            for (var i = 0; i < parts.Count; i++)
+            {
+                var unequal = parts[i].CountUnequal(whole[i], timer);
+                Assert.True(unequal == 0, $"{parts[i].Path} differs from {whole[i].Path} in {unequal} pixels");
+            }
+        }
+        finally
+        {
+            foreach (var shot in parts.Concat(whole))
+                shot.Dispose();
+        }
+    }
+
+    /// <summary>Resumes the prepared game presenting in the given way, plays, and takes a shot whenever the window holds still.</summary>
+    private (List<Shot> Shots, RectF Timer) PlayAndShoot(string presenting)
+    {
+        using var data = new TempFolder();
+        PreparedGame.WriteTo(new FileKeyValueStore(data.StorePath, new GameLog()));
+        var shots = new List<Shot>();
+        using var play = PlaySession.Start(_display.Name, data.Path, ShotsFolder.For(data.Path, "presenting-" + presenting), PreparedGame.WriteTo,
+            environment: new Dictionary<string, string> { ["LINEFALL_PRESENT"] = presenting });
+        try
+        {
+            play.Click("Continue");
+            PlayTests.WaitForBoard(play, "resumed", PreparedGame.Board).Dispose();
+            shots.Add(Still(play, "resumed"));
+            // Select a piece and put it back: its lift and drop redraw one cell.
+            play.Tap(0, 0);
+            play.Tap(0, 0);
+            shots.Add(Still(play, "put-back"));
+            // A move that clears a row: the pieces, the score and the moves left all change.
+            play.Tap(5, 3);
+            play.Tap(3, 3);
+            PlayTests.WaitForBoard(play, "after-tap", PlayTests.AfterTap).Dispose();
+            shots.Add(Still(play, "after-tap"));
+            play.Game.Terminate();
+            Assert.Equal(0, play.Game.WaitForExit(PlaySession.ExitTimeout));
+            Assert.Equal(presenting == "partial", play.Game.Output.Contains("presented in parts", StringComparison.Ordinal));
+            return (shots, Grown(play.Geometry.Node("Chest Timer"), 4));
+        }
+        catch
+        {
+            _output.WriteLine(play.Game.Output);
+            foreach (var shot in shots)
+                shot.Dispose();
+            throw;
+        }
+    }
+
+    private static RectF Grown(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    /// <summary>A shot once two in a row are the same.</summary>
+    private static Shot Still(PlaySession play, string name)
+    {
+        Shot? previous = null;
+        var (shot, still) = play.Screen.TakeUntil(name, s =>
+        {
+            var same = previous is not null && s.CountUnequal(previous) == 0;
+            previous?.Dispose();
+            previous = Shot.Load(s.Path);
+            return same;
+        }, true, PlaySession.SettleTimeout);
+        previous?.Dispose();
+        Assert.True(still, $"the window never held still (see {shot.Path})");
+        return shot;
+    }
+}
