@@ -11,8 +11,7 @@ internal sealed class ArtCache : IDisposable
     private readonly TextureCache<(string Sprite, int Width, int Height), ArtTexture> _textures = new(key =>
     {
         SpriteBook.TryGet(key.Sprite, out var painter);
-        var pixels = SpriteBook.Rasterize(painter, key.Width, key.Height);
-        return new ArtTexture(TextureUpload.FromRgba(pixels, key.Width, key.Height));
+        return new ArtTexture(SpriteBook.Upload(painter, key.Width, key.Height));
     });
 
     public int Count => _textures.Count;

@@ -1,3 +1,5 @@
+using Linefall.Desktop.Rendering;
+using Raylib_cs;
 using SkiaSharp;
 
 namespace Linefall.Desktop.Art;
@@ -71,10 +73,31 @@ internal static class SpriteBook
     /// <summary>Paints a sprite at <paramref name="width"/> × <paramref name="height"/> pixels, as straight-alpha RGBA.</summary>
     public static byte[] Rasterize(SpritePainter painter, int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
-        painter(surface.Canvas, new SKRect(0, 0, width, height));
-        surface.Canvas.Flush();
-        return Rendering.PixelReader.ReadUnpremul(surface, width, height);
+        using var surface = Paint(painter, width, height);
+        return PixelReader.ReadUnpremul(surface, width, height);
+    }
+
+    /// <summary>Paints a sprite at <paramref name="width"/> × <paramref name="height"/> pixels into a texture.</summary>
+    public static Texture2D Upload(SpritePainter painter, int width, int height)
+    {
+        using var surface = Paint(painter, width, height);
+        return PixelReader.UploadUnpremul(surface, width, height);
+    }
+
+    private static SKSurface Paint(SpritePainter painter, int width, int height)
+    {
+        var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        try
+        {
+            surface.Canvas.Clear(SKColors.Transparent);
+            painter(surface.Canvas, new SKRect(0, 0, width, height));
+            surface.Canvas.Flush();
+            return surface;
+        }
+        catch
+        {
+            surface.Dispose();
+            throw;
+        }
     }
 }

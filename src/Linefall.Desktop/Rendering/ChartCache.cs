@@ -9,7 +9,7 @@ internal sealed record ChartTexture(Texture2D Texture) : ICachedTexture;
 internal sealed class ChartCache : IDisposable
 {
     private readonly TextureCache<(Chart Chart, int Revision, int Width, int Height), ChartTexture> _textures = new(key =>
-        new ChartTexture(TextureUpload.FromRgba(ChartPainter.Rasterize(key.Chart, key.Width, key.Height), key.Width, key.Height)),
+        new ChartTexture(ChartPainter.Upload(key.Chart, key.Width, key.Height)),
         keepFrames: 30);
 
     public Texture2D Get(Chart chart, float width, float height) =>

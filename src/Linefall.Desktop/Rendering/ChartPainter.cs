@@ -13,12 +13,32 @@ internal static class ChartPainter
 {
     public static byte[] Rasterize(Chart chart, int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
-        var plot = Build(chart, height);
-        plot.Render(surface.Canvas, width, height);
-        surface.Canvas.Flush();
+        using var surface = Paint(chart, width, height);
         return PixelReader.ReadUnpremul(surface, width, height);
+    }
+
+    public static Raylib_cs.Texture2D Upload(Chart chart, int width, int height)
+    {
+        using var surface = Paint(chart, width, height);
+        return PixelReader.UploadUnpremul(surface, width, height);
+    }
+
+    private static SKSurface Paint(Chart chart, int width, int height)
+    {
+        var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        try
+        {
+            surface.Canvas.Clear(SKColors.Transparent);
+            var plot = Build(chart, height);
+            plot.Render(surface.Canvas, width, height);
+            surface.Canvas.Flush();
+            return surface;
+        }
+        catch
+        {
+            surface.Dispose();
+            throw;
+        }
     }
 
     private static Plot Build(Chart chart, int height)

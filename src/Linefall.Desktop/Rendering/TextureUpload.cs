@@ -5,21 +5,17 @@ namespace Linefall.Desktop.Rendering;
 /// <summary>Uploads straight-alpha RGBA pixels as a filtered texture.</summary>
 internal static class TextureUpload
 {
-    public static unsafe Texture2D FromRgba(byte[] rgba, int width, int height)
+    public static unsafe Texture2D FromRgba(byte* rgba, int width, int height)
     {
-        Texture2D texture;
-        fixed (byte* p = rgba)
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = p,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+            Data = rgba,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }

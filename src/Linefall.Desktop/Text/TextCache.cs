@@ -21,8 +21,8 @@ internal sealed class TextCache : IDisposable
         _rasterizer = rasterizer;
         _textures = new(key =>
         {
-            var pixels = _rasterizer.Rasterize(key.Text, key.Size, key.Bold, key.Align);
-            return new TextTexture(TextureUpload.FromRgba(pixels.Rgba, pixels.Width, pixels.Height), pixels.Padding, pixels.BlockWidth, pixels.BlockHeight);
+            using var pixels = _rasterizer.Rasterize(key.Text, key.Size, key.Bold, key.Align);
+            return new TextTexture(PixelReader.UploadUnpremul(pixels.Surface, pixels.Width, pixels.Height), pixels.Padding, pixels.BlockWidth, pixels.BlockHeight);
         });
     }
 

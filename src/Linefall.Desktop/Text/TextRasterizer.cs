@@ -1,14 +1,16 @@
-using Linefall.Desktop.Rendering;
 using Linefall.Engine.Ui;
 using SkiaSharp;
 
 namespace Linefall.Desktop.Text;
 
 /// <summary>
-/// Text drawn white on transparent pixels (straight alpha, RGBA), to be tinted when drawn.
+/// Text drawn white on transparent pixels, to be tinted when drawn.
 /// <see cref="Padding"/> surrounds the text block so marks above and below the line are not cut.
 /// </summary>
-internal sealed record TextPixels(byte[] Rgba, int Width, int Height, int Padding, float BlockWidth, float BlockHeight);
+internal sealed record TextPixels(SKSurface Surface, int Width, int Height, int Padding, float BlockWidth, float BlockHeight) : IDisposable
+{
+    public void Dispose() => Surface.Dispose();
+}
 
 /// <summary>Lays out and draws a label's text (lines split at '\n') into pixels.</summary>
 internal sealed class TextRasterizer
@@ -36,22 +38,30 @@ internal sealed class TextRasterizer
         var ascent = lines.Max(l => l.Ascent);
         var extra = (lineHeight - lines.Max(l => l.Ascent + l.Descent)) / 2;
 
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        for (var i = 0; i < lines.Count; i++)
+        var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        try
         {
-            var line = lines[i];
-            var x = padding + align switch
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            for (var i = 0; i < lines.Count; i++)
             {
-                TextAlign.Left => 0,
-                TextAlign.Right => blockWidth - line.Width,
-                _ => (blockWidth - line.Width) / 2,
-            };
-            _shaper.Draw(canvas, line, x, padding + extra + i * lineHeight + ascent, size, paint);
+                var line = lines[i];
+                var x = padding + align switch
+                {
+                    TextAlign.Left => 0,
+                    TextAlign.Right => blockWidth - line.Width,
+                    _ => (blockWidth - line.Width) / 2,
+                };
+                _shaper.Draw(canvas, line, x, padding + extra + i * lineHeight + ascent, size, paint);
+            }
+            return new TextPixels(surface, width, height, padding, blockWidth, blockHeight);
         }
-        return new TextPixels(PixelReader.ReadUnpremul(surface, width, height), width, height, padding, blockWidth, blockHeight);
+        catch
+        {
+            surface.Dispose();
+            throw;
+        }
     }
 
     private List<ShapedLine> ShapeLines(string text, float size, bool bold, out float lineHeight)
