@@ -61,6 +61,7 @@ internal sealed class FrameLoop
         // Everything is drawn again: at first, after a resize (the back buffer is made anew) and for a new scene.
         var repaint = true;
         var wasShown = true;
+        var lastActivity = 0L;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -108,6 +109,9 @@ internal sealed class FrameLoop
             if (shown && !wasShown)
                 _present?.Present([new PixelRect(0, 0, (int)_window.Size.X, (int)_window.Size.Y)], (int)_window.Size.Y);
             wasShown = shown;
+            // The player did something, or something moves: background checks keep their times a while.
+            if (redraw || _runner.NextFrameDueTicks <= _runner.Clock.NowTicks)
+                lastActivity = _runner.Clock.NowTicks;
             if ((dirty || redraw) && !minimised)
             {
                 var drawn = DrawFrame(null, repaint);
@@ -116,8 +120,11 @@ internal sealed class FrameLoop
                     continue;
             }
             // Minimised is paused: only delayed calls need the loop, not what moves on screen.
-            var due = minimised ? _runner.NextDueTicks : _runner.NextFrameDueTicks;
-            long? waitTicks = due is long d ? Math.Max(0, d - _runner.Clock.NowTicks) : null;
+            var now = _runner.Clock.NowTicks;
+            var due = minimised
+                ? WakePlan.Next(now, _runner.NextCallDueTicks, _runner.NextBackgroundDueTicks, long.MinValue)
+                : WakePlan.Next(now, _runner.NextFrameDueTicks, _runner.NextBackgroundDueTicks, lastActivity);
+            long? waitTicks = due is long d ? Math.Max(0, d - now) : null;
             // A change that showed nothing still waits out its frame, as a drawn one would.
             if (dirty && waitTicks < FrameTicks)
                 waitTicks = FrameTicks;

@@ -59,8 +59,11 @@ public sealed class SceneRunner
         Scene.Faults.InsertRange(0, faults);
     }
 
-    /// <summary>The time of the next delayed call, if any.</summary>
-    public long? NextDueTicks => Scene.Scheduler.NextDueTicks;
+    /// <summary>The time of the next delayed call that is not in the background, if any.</summary>
+    public long? NextCallDueTicks => Scene.Scheduler.NextDueTicksOf(inBackground: false);
+
+    /// <summary>The time of the next call in the background, which a sleeping host may run late, at its next wake.</summary>
+    public long? NextBackgroundDueTicks => Scene.Scheduler.NextDueTicksOf(inBackground: true);
 
     /// <summary>How often a routine's condition is looked at while nothing else runs frames.</summary>
     public static readonly long ConditionPollTicks = FrameClock.ToTicks(0.1);
@@ -69,6 +72,7 @@ public sealed class SceneRunner
     /// When the scene next needs a frame, for a host that sleeps in between: now while anything
     /// moves or waits for the next frame, else its next delayed call (a routine's condition is
     /// looked at every <see cref="ConditionPollTicks"/>); null when only input can change anything.
+    /// Calls in the background are left out: see <see cref="NextBackgroundDueTicks"/>.
     /// </summary>
     public long? NextFrameDueTicks
     {
@@ -78,7 +82,7 @@ public sealed class SceneRunner
             var now = Clock.NowTicks;
             if (scene.IsDirty || scene.ReloadRequested || scene.HasPendingStarts || scene.Tweens.Count > 0 || scene.Routines.WaitsForFrame)
                 return now;
-            var due = scene.Scheduler.NextDueTicks;
+            var due = scene.Scheduler.NextDueTicksOf(inBackground: false);
             if (scene.Routines.WaitsForCondition)
                 due = Math.Min(due ?? long.MaxValue, now + ConditionPollTicks);
             return due;

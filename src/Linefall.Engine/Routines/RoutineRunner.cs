@@ -131,7 +131,7 @@ public sealed class RoutineRunner
         {
             case Wait.SecondsWait seconds:
                 routine.ResumeStep ??= ResumeOf(routine);
-                routine.Resume = _scheduler.ScheduleAgain(routine.Resume, routine, ResumeCallName, seconds.Duration, routine.ResumeStep);
+                routine.Resume = _scheduler.ScheduleAgain(routine.Resume, routine, ResumeCallName, seconds.Duration, routine.ResumeStep, seconds.InBackground);
                 break;
             case Wait.UntilWait until:
                 routine.PollCondition = until.Condition;

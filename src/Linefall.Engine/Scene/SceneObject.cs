@@ -142,6 +142,10 @@ public class SceneObject
     public ScheduledCall InvokeRepeating(string name, double delaySeconds, double intervalSeconds, Action action) =>
         Scene.Scheduler.Repeat(this, name, delaySeconds, intervalSeconds, action);
 
+    /// <summary>A repeating check an idle window need not wake for (see <see cref="ScheduledCall.InBackground"/>).</summary>
+    public ScheduledCall InvokeRepeatingInBackground(string name, double delaySeconds, double intervalSeconds, Action action) =>
+        Scene.Scheduler.Repeat(this, name, delaySeconds, intervalSeconds, action, inBackground: true);
+
     public void CancelInvoke(string name) => Scene.Scheduler.Cancel(this, name);
 
     public void CancelInvoke() => Scene.Scheduler.CancelAll(this);

@@ -5,8 +5,9 @@ public sealed class ScheduledCall
 {
     private readonly Scheduler _scheduler;
 
-    internal ScheduledCall(Scheduler scheduler, object owner, string name, long dueTicks, long sequence, long intervalTicks, Action action)
+    internal ScheduledCall(Scheduler scheduler, object owner, string name, long dueTicks, long sequence, long intervalTicks, Action action, bool inBackground = false)
     {
+        InBackground = inBackground;
         _scheduler = scheduler;
         Owner = owner;
         Name = name;
@@ -28,6 +29,13 @@ public sealed class ScheduledCall
     public long IntervalTicks { get; }
     internal Action Action { get; }
     public bool IsPending { get; internal set; } = true;
+
+    /// <summary>
+    /// A repeating check whose effect may show a little late (a self-repair, a refresh of what other
+    /// events refresh too): a host that sleeps need not wake for it, and runs it, at its own time,
+    /// when it next wakes.
+    /// </summary>
+    public bool InBackground { get; }
 
     public void Cancel() => _scheduler.Remove(this);
 }

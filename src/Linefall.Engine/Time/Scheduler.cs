@@ -20,6 +20,19 @@ public sealed class Scheduler
 
     public long? NextDueTicks => _queue.Count == 0 ? null : _queue.Min.DueTicks;
 
+    /// <summary>The next due time of the calls in the background, or of all the others.</summary>
+    public long? NextDueTicksOf(bool inBackground)
+    {
+        long? next = null;
+        for (var i = 0; i < _queue.Count; i++)
+        {
+            var call = _queue[i];
+            if (call.InBackground == inBackground && (next is null || call.DueTicks < next))
+                next = call.DueTicks;
+        }
+        return next;
+    }
+
     public ScheduledCall Schedule(object owner, string name, double delaySeconds, Action action) =>
         Add(owner, name, delaySeconds, 0, action);
 
@@ -28,11 +41,11 @@ public sealed class Scheduler
     /// queue a new one (a new one when there is none or it is still pending), so that a call made
     /// again and again allocates nothing.
     /// </summary>
-    internal ScheduledCall ScheduleAgain(ScheduledCall? call, object owner, string name, double delaySeconds, Action action)
+    internal ScheduledCall ScheduleAgain(ScheduledCall? call, object owner, string name, double delaySeconds, Action action, bool inBackground = false)
     {
         if (call is null || call.IsPending || call.IntervalTicks != 0 || !ReferenceEquals(call.Owner, owner)
-            || call.Name != name || !ReferenceEquals(call.Action, action))
-            return Add(owner, name, delaySeconds, 0, action);
+            || call.Name != name || !ReferenceEquals(call.Action, action) || call.InBackground != inBackground)
+            return Add(owner, name, delaySeconds, 0, action, inBackground);
         call.DueTicks = DueAfter(delaySeconds);
         call.Sequence = _nextSequence++;
         call.IsPending = true;
@@ -40,13 +53,13 @@ public sealed class Scheduler
         return call;
     }
 
-    /// <summary>First call after <paramref name="delaySeconds"/>, then every <paramref name="intervalSeconds"/>.</summary>
-    public ScheduledCall Repeat(object owner, string name, double delaySeconds, double intervalSeconds, Action action)
+    /// <summary>First call after <paramref name="delaySeconds"/>, then every <paramref name="intervalSeconds"/>; see <see cref="ScheduledCall.InBackground"/>.</summary>
+    public ScheduledCall Repeat(object owner, string name, double delaySeconds, double intervalSeconds, Action action, bool inBackground = false)
     {
         var interval = FrameClock.ToTicks(intervalSeconds);
         if (interval <= 0)
             throw new ArgumentOutOfRangeException(nameof(intervalSeconds), "A repeating call needs a positive interval.");
-        return Add(owner, name, delaySeconds, interval, action);
+        return Add(owner, name, delaySeconds, interval, action, inBackground);
     }
 
     public void Cancel(object owner, string name) => RemoveOf(owner, name);
@@ -112,11 +125,11 @@ public sealed class Scheduler
         call.IsPending = false;
     }
 
-    private ScheduledCall Add(object owner, string name, double delaySeconds, long interval, Action action)
+    private ScheduledCall Add(object owner, string name, double delaySeconds, long interval, Action action, bool inBackground = false)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(action);
-        var call = new ScheduledCall(this, owner, name, DueAfter(delaySeconds), _nextSequence++, interval, action);
+        var call = new ScheduledCall(this, owner, name, DueAfter(delaySeconds), _nextSequence++, interval, action, inBackground);
         _queue.Add(call);
         return call;
     }

@@ -181,7 +181,7 @@ public sealed partial class Cell : UiNode
     }
 
     // First at once, so a cell born in the faulty state never shows it for a frame.
-    protected override void Start() => InvokeRepeating(nameof(CheckWhiteBug), 0, 1, CheckWhiteBug);
+    protected override void Start() => InvokeRepeatingInBackground(nameof(CheckWhiteBug), 0, 1, CheckWhiteBug);
 
     public override string ToString() => $"Cell {m_index}";
 }

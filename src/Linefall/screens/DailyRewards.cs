@@ -21,7 +21,7 @@ public sealed class DailyRewards : SceneObject
     public const float DefaultClaimCooldown = 24;
     public const float NoDeadline = float.MaxValue;
 
-    private static readonly Wait s_refresh = Wait.Seconds(RefreshSeconds);
+    private static readonly Wait s_refresh = Wait.SecondsInBackground(RefreshSeconds);
 
     // The value that marks a calendar finished before it started; the game itself writes 0.
     private const int SkippedCalendar = 1;

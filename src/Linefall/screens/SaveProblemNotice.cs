@@ -27,7 +27,7 @@ public sealed class SaveProblemNotice : SceneObject
 
     protected override void OnDestroy() => Scene.Instances.Remove(this);
 
-    protected override void Start() => InvokeRepeating(nameof(Check), 0, CheckInterval, Check);
+    protected override void Start() => InvokeRepeatingInBackground(nameof(Check), 0, CheckInterval, Check);
 
     private void Check()
     {

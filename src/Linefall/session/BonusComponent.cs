@@ -81,7 +81,7 @@ public sealed class BonusComponent : SceneObject
     protected override void Start()
     {
         Configure();
-        InvokeRepeating(nameof(UpdateData), 0, RefreshInterval, UpdateData);
+        InvokeRepeatingInBackground(nameof(UpdateData), 0, RefreshInterval, UpdateData);
     }
 
     private void Configure() => m_current = new Bonus(m_bonus, m_bonus == BonusType.Bomb ? BonusTypeUse.ClickAndClick : BonusTypeUse.Click);

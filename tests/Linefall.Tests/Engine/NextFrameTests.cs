@@ -7,7 +7,7 @@ namespace Linefall.Tests.Engine;
 /// <summary>The desktop loop sleeps until the scene says it needs a frame; a wrong answer freezes or wakes it for nothing.</summary>
 public class NextFrameTests
 {
-    public enum Pending { Nothing, DelayedCall, TimedRoutine, FrameRoutine, ConditionRoutine, Tween, CallAndCondition }
+    public enum Pending { Nothing, DelayedCall, TimedRoutine, FrameRoutine, ConditionRoutine, Tween, CallAndCondition, BackgroundCheck, CallAndBackgroundCheck, BackgroundRoutine }
 
     [Theory]
     // what is pending → seconds from now the scene next needs a frame (-1: never, only input)
@@ -18,6 +18,9 @@ public class NextFrameTests
     [InlineData(Pending.ConditionRoutine, 0.1)]
     [InlineData(Pending.Tween, 0)]
     [InlineData(Pending.CallAndCondition, 0.05)]
+    [InlineData(Pending.BackgroundCheck, -1)]
+    [InlineData(Pending.CallAndBackgroundCheck, 2.5)]
+    [InlineData(Pending.BackgroundRoutine, -1)]
     public void The_scene_says_when_it_next_needs_a_frame(Pending pending, double seconds)
     {
         var host = Hosts.Empty();
@@ -44,11 +47,24 @@ public class NextFrameTests
                 owner.Invoke("soon", 0.05, () => { });
                 owner.StartRoutine(Waits(Wait.Until(() => false)));
                 break;
+            case Pending.BackgroundCheck:
+                owner.InvokeRepeatingInBackground("check", 0.1, 0.1, () => { });
+                break;
+            case Pending.CallAndBackgroundCheck:
+                owner.Invoke("later", 2.5, () => { });
+                owner.InvokeRepeatingInBackground("check", 0.1, 0.1, () => { });
+                break;
+            case Pending.BackgroundRoutine:
+                owner.StartRoutine(Waits(Wait.SecondsInBackground(0.1)));
+                break;
         }
         host.Scene.ConsumeDirty();
 
         long? expected = seconds < 0 ? null : host.Runner.Clock.NowTicks + FrameClock.ToTicks(seconds);
         Assert.Equal(expected, host.Runner.NextFrameDueTicks);
+        // A background check is told apart, for a host that sleeps past it.
+        long? check = pending is Pending.BackgroundCheck or Pending.CallAndBackgroundCheck or Pending.BackgroundRoutine ? host.Runner.Clock.NowTicks + FrameClock.ToTicks(0.1) : null;
+        Assert.Equal(check, host.Runner.NextBackgroundDueTicks);
     }
 
     [Fact]
@@ -78,6 +94,9 @@ public class NextFrameTests
         var seen = new List<double>();
         probe.Invoke("a", 0.5, () => seen.Add(host.Now - start));
         probe.Invoke("b", 1.5, () => seen.Add(host.Now - start));
+        // A background check slept past runs as often, and when, it would have run awake.
+        var checks = new List<double>();
+        probe.InvokeRepeatingInBackground("check", 0.4, 0.4, () => checks.Add(host.Now - start));
         journal.Clear();
 
         host.Runner.PassIdle(FrameClock.ToTicks(2));
@@ -85,6 +104,7 @@ public class NextFrameTests
         Assert.Equal(2, seen.Count);
         Assert.Equal(0.5, seen[0], 9);
         Assert.Equal(1.5, seen[1], 9);
+        Assert.Equal([0.4, 0.8, 1.2, 1.6, 2.0], checks.Select(t => Math.Round(t, 6)));
         Assert.Equal(2, host.Now - start, 9);
         Assert.DoesNotContain("p.update", journal);
     }

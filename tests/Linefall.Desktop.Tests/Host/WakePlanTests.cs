@@ -1,0 +1,30 @@
+using Linefall.Desktop.Window;
+using Linefall.Engine.Time;
+
+namespace Linefall.Desktop.Tests.Host;
+
+/// <summary>When an idle window wakes: background checks on time while the player is busy, folded into other wakes once it is still.</summary>
+public class WakePlanTests
+{
+    private const long Now = 100 * FrameClock.TicksPerSecond;
+
+    private static long S(double seconds) => FrameClock.ToTicks(seconds);
+
+    [Theory]
+    // other due (s from now, -1 none), background due (-1 none), last activity (s ago) → wake (s from now, -1: only input)
+    [InlineData(-1, -1, 5, -1)]
+    [InlineData(2.5, -1, 5, 2.5)]
+    [InlineData(-1, 0.1, 0.2, 0.1)]      // busy: the check on time
+    [InlineData(-1, 0.1, 1.5, 1)]        // still: at most once a second
+    [InlineData(0.3, 0.1, 1.5, 0.3)]     // still: with the next call something else needs
+    [InlineData(-1, 4, 1.5, 4)]          // still: a check due later than a second keeps its time
+    [InlineData(2, 0.1, 0.5, 0.1)]
+    public void A_still_window_wakes_for_background_checks_at_most_once_a_second(double due, double background, double activityAgo, double expected)
+    {
+        long? Ticks(double s) => s < 0 ? null : Now + S(s);
+
+        var wake = WakePlan.Next(Now, Ticks(due), Ticks(background), Now - S(activityAgo));
+
+        Assert.Equal(Ticks(expected), wake);
+    }
+}
