@@ -72,7 +72,7 @@ internal sealed class DesktopHost
         var screenshots = new DesktopScreenshots(dataFolder, log);
         SoftwareGl.Configure();
         using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, log);
-        using var wake = X11Wake.TryStart(log);
+        using var wake = X11EventWait.TryOpen(log);
         quit.Wake = wake;
         var services = DesktopServices.Create(log, store, screenshots);
         using var fonts = fontsReady.GetAwaiter().GetResult();

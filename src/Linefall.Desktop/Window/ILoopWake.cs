@@ -1,11 +1,10 @@
 namespace Linefall.Desktop.Window;
 
-/// <summary>Ends the main loop's wait for window events from outside it: at a time, or at once.</summary>
+/// <summary>How the main loop waits for window events, and how another thread ends that wait at once.</summary>
 internal interface ILoopWake : IDisposable
 {
-    void WakeAt(TimeSpan fromNow);
+    /// <summary>Blocks until a window event arrives, <see cref="WakeNow"/> is called or <paramref name="longest"/> has passed (null: no limit), then reads the events.</summary>
+    void Block(TimeSpan? longest);
 
     void WakeNow();
-
-    void Cancel();
 }

@@ -4,7 +4,7 @@ namespace Linefall.Desktop.Window;
 
 /// <summary>
 /// How the loop waits when it has nothing to draw: blocked on window events until input arrives or
-/// the wake fires at the next due frame; short waits (and hosts without a wake) sleep and poll.
+/// the next due frame; a host without a way to block sleeps a frame at a time and polls.
 /// </summary>
 internal sealed class IdleWait
 {
@@ -27,20 +27,17 @@ internal sealed class IdleWait
     {
         if (_audioNeedsFeeding() && (longest is null || longest > s_audioFeed))
             longest = s_audioFeed;
-        if (_wake is null || longest <= s_frame)
+        if (_wake is null)
         {
             // raylib's WaitTime spins for the last 5 % of the wait; a plain sleep costs nothing.
             Thread.Sleep(Clamp(longest ?? s_frame, TimeSpan.FromMilliseconds(1), s_frame));
             Raylib.PollInputEvents();
             return false;
         }
-        if (longest is TimeSpan wait)
-            _wake.WakeAt(wait);
-        Raylib.EnableEventWaiting();
-        Raylib.PollInputEvents();
-        Raylib.DisableEventWaiting();
-        _wake.Cancel();
-        return true;
+        // A wait of up to a frame stands for a frame; a longer one is idle time.
+        var idle = longest is null || longest > s_frame;
+        _wake.Block(longest is TimeSpan wait && wait < TimeSpan.FromMilliseconds(1) ? TimeSpan.FromMilliseconds(1) : longest);
+        return idle;
     }
 
     private static TimeSpan Clamp(TimeSpan value, TimeSpan min, TimeSpan max) => value < min ? min : value > max ? max : value;
