@@ -16,10 +16,29 @@ internal static class PixelReader
     }
 
     /// <summary>
-    /// Uploads the surface as a filtered texture. The pixels pass through native memory freed at once:
-    /// a managed array of a big sprite would wait on the large-object heap for a full collection.
+    /// Uploads the surface as a filtered texture, straightening its pixels where they lie: a copy
+    /// of a backdrop would be megabytes more at the moment memory peaks, and a managed one would
+    /// wait on the large-object heap for a full collection. The surface is spent afterwards.
     /// </summary>
     public static unsafe Texture2D UploadUnpremul(SKSurface surface, int width, int height)
+    {
+        using var pixmap = surface.PeekPixels();
+        return pixmap is not null && TryStraightenInPlace(pixmap, width, height)
+            ? TextureUpload.FromRgba((byte*)pixmap.GetPixels(), width, height)
+            : UploadCopy(surface, width, height);
+    }
+
+    /// <summary>Turns the pixels of <paramref name="pixmap"/> to straight alpha where they lie; false, untouched, when its rows are not packed.</summary>
+    internal static unsafe bool TryStraightenInPlace(SKPixmap pixmap, int width, int height)
+    {
+        if (pixmap.RowBytes != width * 4 || pixmap.Width != width || pixmap.Height != height || pixmap.ColorType != SKColorType.Rgba8888)
+            return false;
+        // Skia converts a row at a time, reading each run of pixels before it writes it back.
+        Read(pixmap, width, height, (byte*)pixmap.GetPixels());
+        return true;
+    }
+
+    private static unsafe Texture2D UploadCopy(SKSurface surface, int width, int height)
     {
         var pixels = (byte*)NativeMemory.Alloc((nuint)width * (nuint)height * 4);
         try
@@ -35,8 +54,15 @@ internal static class PixelReader
 
     private static unsafe void Read(SKSurface surface, int width, int height, byte* pixels)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        if (!surface.ReadPixels(info, (IntPtr)pixels, width * 4, 0, 0))
+        if (!surface.ReadPixels(Straight(width, height), (IntPtr)pixels, width * 4, 0, 0))
             throw new InvalidOperationException("Could not read the drawn pixels back.");
     }
+
+    private static unsafe void Read(SKPixmap pixmap, int width, int height, byte* pixels)
+    {
+        if (!pixmap.ReadPixels(Straight(width, height), (IntPtr)pixels, width * 4, 0, 0))
+            throw new InvalidOperationException("Could not read the drawn pixels back.");
+    }
+
+    private static SKImageInfo Straight(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 }
