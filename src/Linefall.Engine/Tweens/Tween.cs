@@ -5,7 +5,8 @@ namespace Linefall.Engine.Tweens;
 /// <summary>A value animation from the target's value at its start to a goal, eased out (or even, when linear).</summary>
 public sealed class Tween
 {
-    private readonly Action<float> _apply;
+    private readonly Action<float>? _apply;
+    private readonly Action<object, float>? _set;
     private readonly float _from;
     private readonly float _to;
     private readonly long _startTicks;
@@ -23,6 +24,19 @@ public sealed class Tween
         _startTicks = startTicks;
         _durationTicks = FrameClock.ToTicks(duration);
         _apply = apply;
+    }
+
+    /// <summary>A tween whose setter takes the target, so that starting one makes no closure.</summary>
+    internal Tween(object target, string property, float from, float to, float duration, long startTicks, Action<object, float> set)
+    {
+        Target = target;
+        Property = property;
+        _from = from;
+        _to = to;
+        Duration = duration;
+        _startTicks = startTicks;
+        _durationTicks = FrameClock.ToTicks(duration);
+        _set = set;
     }
 
     public object Target { get; }
@@ -43,7 +57,11 @@ public sealed class Tween
         Elapsed = (float)elapsedTicks / FrameClock.TicksPerSecond;
         var t = _durationTicks <= 0 ? 1 : (float)elapsedTicks / _durationTicks;
         var eased = _linear ? t : 1 - (1 - t) * (1 - t);
-        _apply(t >= 1 ? _to : _from + (_to - _from) * eased);
+        var value = t >= 1 ? _to : _from + (_to - _from) * eased;
+        if (_set is not null)
+            _set(Target, value);
+        else
+            _apply!(value);
         if (t >= 1)
             IsDone = true;
     }

@@ -33,7 +33,7 @@ public sealed class TweenRunner
             node.Scale = to;
             return null;
         }
-        return Start(node, "scale", node.Scale, to, duration, ScaleOf(node));
+        return Start(node, "scale", node.Scale, to, duration, s_setScale);
     }
 
     public Tween? Fade(Image image, float alpha, float duration)
@@ -43,7 +43,7 @@ public sealed class TweenRunner
             image.Alpha = alpha;
             return null;
         }
-        return Start(image, "alpha", image.Alpha, alpha, duration, AlphaOf(image));
+        return Start(image, "alpha", image.Alpha, alpha, duration, s_setAlpha);
     }
 
     public Tween? FadeGroup(UiNode node, float opacity, float duration)
@@ -53,7 +53,7 @@ public sealed class TweenRunner
             node.Opacity = opacity;
             return null;
         }
-        return Start(node, "opacity", node.Opacity, opacity, duration, OpacityOf(node));
+        return Start(node, "opacity", node.Opacity, opacity, duration, s_setOpacity);
     }
 
     public Tween? Move(UiNode node, Vector2 to, float duration)
@@ -69,13 +69,12 @@ public sealed class TweenRunner
 
     private bool Runs(float duration) => duration > 0 && !ReducedMotion;
 
-    // The setters apart from the methods above, whose every call would otherwise allocate the closure.
-    private static Action<float> ScaleOf(UiNode node) => v => node.Scale = v;
+    // Setters that take the target: the pieces' and the marks' tweens start without a closure.
+    private static readonly Action<object, float> s_setScale = static (target, v) => ((UiNode)target).Scale = v;
+    private static readonly Action<object, float> s_setAlpha = static (target, v) => ((Image)target).Alpha = v;
+    private static readonly Action<object, float> s_setOpacity = static (target, v) => ((UiNode)target).Opacity = v;
 
-    private static Action<float> AlphaOf(Image image) => v => image.Alpha = v;
-
-    private static Action<float> OpacityOf(UiNode node) => v => node.Opacity = v;
-
+    // Apart from Move, whose every call would otherwise allocate the closure, also when set at once.
     private static Action<float> PositionOf(UiNode node, Vector2 from, Vector2 to) => t => node.AnchoredPosition = Vector2.Lerp(from, to, t);
 
     /// <summary>
@@ -133,9 +132,14 @@ public sealed class TweenRunner
         _scene.MarkDirty();
     }
 
-    private Tween Start(object target, string property, float from, float to, float duration, Action<float> apply)
+    private Tween Start(object target, string property, float from, float to, float duration, Action<float> apply) =>
+        Add(new Tween(target, property, from, to, duration, _scene.Clock.NowTicks, apply));
+
+    private Tween Start(object target, string property, float from, float to, float duration, Action<object, float> set) =>
+        Add(new Tween(target, property, from, to, duration, _scene.Clock.NowTicks, set));
+
+    private Tween Add(Tween tween)
     {
-        var tween = new Tween(target, property, from, to, duration, _scene.Clock.NowTicks, apply);
         _tweens.Add(tween);
         _scene.MarkDirty();
         return tween;
