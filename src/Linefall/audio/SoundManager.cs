@@ -31,6 +31,9 @@ public sealed class SoundManager : SceneObject, ISoundHooks
     private SoundObject? m_currentMusicSource;
     private SoundObject? m_lastMusicSource;
 
+    // The effects play by name again and again: each one's resource path and object name are made once.
+    private readonly Dictionary<string, (string Resource, string ObjectName)> _effects = [];
+
     public SoundManager(SoundSettings settings, SoundSetup? setup = null) : base("SoundManager")
     {
         setup ??= SoundSetup.Default;
@@ -145,14 +148,22 @@ public sealed class SoundManager : SceneObject, ISoundHooks
 
     private IEnumerator<Wait?> GetSoundEffect(string soundName)
     {
-        var load = LoadAsync(Join(m_soundsFolder, soundName));
+        var (resource, objectName) = Effect(soundName);
+        var load = Audio.LoadAsync(resource);
         yield return Wait.For(load);
         if (!load.IsCompletedSuccessfully || load.Result is not { } clip)
             yield break;
         var player = Audio.CreatePlayer(clip, m_soundsAudioMixer, _settings.SoundsVolume, false, _settings.MuteSounds);
-        var effect = Add(new SoundObject(Format(EffectObjectFormat, soundName), clip, player));
+        var effect = Add(new SoundObject(objectName, clip, player));
         player.Play();
         effect.Invoke("Destroy", clip.LengthSeconds, effect.Destroy);
+    }
+
+    private (string Resource, string ObjectName) Effect(string soundName)
+    {
+        if (!_effects.TryGetValue(soundName, out var effect))
+            _effects[soundName] = effect = (Join(m_resourcesFolder, Join(m_soundsFolder, soundName)), Format(EffectObjectFormat, soundName));
+        return effect;
     }
 
     private Task<IAudioClip?> LoadAsync(string resourceName) => Audio.LoadAsync(Join(m_resourcesFolder, resourceName));

@@ -20,6 +20,10 @@ public sealed partial class Cell
 
     private ScheduledCall? _lineCheck;
 
+    // Every piece placed and every check asks for these calls: made once per cell, not per call.
+    private Action? _findCombination;
+    private Action? _checkLosing;
+
     /// <summary>Puts a piece on the cell; its line check runs <see cref="LineCheckDelay"/> later.</summary>
     /// <param name="domino">The piece record the cell takes.</param>
     /// <param name="isGenerate">True for a piece dropped or restored by the game, false for the player's move.</param>
@@ -31,7 +35,7 @@ public sealed partial class Cell
         HasDomino = true;
         SaveInt = domino.type;
         m_isGenerate = isGenerate;
-        _lineCheck = Invoke(nameof(FindCombination), LineCheckDelay, FindCombination);
+        _lineCheck = Invoke(nameof(FindCombination), LineCheckDelay, _findCombination ??= FindCombination);
         if (!ignore)
             Hooks.Boosters.ResetLastUsedBound(false);
     }
@@ -47,7 +51,7 @@ public sealed partial class Cell
         // check waits for the move's own, so the line scores as a move's and no set drops after it.
         if (m_isGenerate && PendingMoveIn(grid, lines) is { } move)
         {
-            _lineCheck = Invoke(nameof(FindCombination), (double)(move.DueTicks - Scene.Clock.NowTicks) / FrameClock.TicksPerSecond, FindCombination);
+            _lineCheck = Invoke(nameof(FindCombination), (double)(move.DueTicks - Scene.Clock.NowTicks) / FrameClock.TicksPerSecond, _findCombination ??= FindCombination);
             return;
         }
         KeepLines(grid, lines);
@@ -86,7 +90,7 @@ public sealed partial class Cell
             hub.Hooks.Sound.PlaySound("Clear Line", 0.5f);
         }
         hub.Hooks.Screen.UpdateCurrentText(hub.TotalScore);
-        Invoke(nameof(CheckLosing), LoseCheckDelay, CheckLosing);
+        Invoke(nameof(CheckLosing), LoseCheckDelay, _checkLosing ??= CheckLosing);
     }
 
     // The line check, still to run, of a player's piece on one of the lines.

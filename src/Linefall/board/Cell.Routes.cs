@@ -11,6 +11,7 @@ public sealed partial class Cell
     public const double FieldCheckDelay = 0.3;
 
     private readonly List<Cell> m_pathList = [];
+    private Action? _checkField;
 
     /// <summary>The route of the last search started on this cell: this cell first, the piece's cell last.</summary>
     public IReadOnlyList<Cell> PathList => m_pathList;
@@ -75,7 +76,7 @@ public sealed partial class Cell
         origin.ResetThisDomino(false);
         hub.Hooks.Field.ClearPaths(true);
         hub.Hooks.Motion.PieceMoved(m_pathList);
-        Invoke(nameof(CheckField), FieldCheckDelay, CheckField);
+        Invoke(nameof(CheckField), FieldCheckDelay, _checkField ??= CheckField);
     }
 
     public void ActivatePath(bool enabled)

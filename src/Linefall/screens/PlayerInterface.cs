@@ -95,10 +95,11 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
 
     public void UpdateNextCells(IReadOnlyList<DominoData> set)
     {
-        foreach (var label in _parts.SetText)
-            label.SetActive(false);
-        foreach (var image in _parts.SetImages)
-            image.SetActive(false);
+        // By index: each new set comes here, and a foreach would box the lists' enumerators.
+        for (var i = 0; i < _parts.SetText.Count; i++)
+            _parts.SetText[i].SetActive(false);
+        for (var i = 0; i < _parts.SetImages.Count; i++)
+            _parts.SetImages[i].SetActive(false);
         for (var i = 0; i < set.Count && i < _parts.SetImages.Count; i++)
         {
             _parts.SetImages[i].Sprite = set[i].Graphic;
@@ -117,8 +118,13 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
 
     public void CheckNextCell()
     {
-        foreach (var label in _parts.SetText.Where(l => l.ActiveSelf))
-            label.Text = MovesToNextLevel.ToString(CultureInfo.InvariantCulture);
+        // Every line check asks: by index, with no query and no boxed enumerator.
+        var labels = _parts.SetText;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            if (labels[i].ActiveSelf)
+                labels[i].Text = MovesToNextLevel.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     public void SetCurrentScreen(CurrentScreen screen)

@@ -27,6 +27,10 @@ public sealed class BonusComponent : SceneObject
     private Bonus m_current;
     private int m_currentCount;
 
+    // The count the label was last given: the refresh runs ten times a second, the count seldom changes.
+    private int _shownCount;
+    private string? _shownText;
+
     public BonusComponent(BonusType type, Button button, Label countText, UiNode shine, UiNode hand, Rgba defaultColor, Rgba disabledColor)
         : base("Bonus " + type)
     {
@@ -92,7 +96,11 @@ public sealed class BonusComponent : SceneObject
     private void UpdateData()
     {
         var hub = Manager.Use;
-        m_countText.Text = m_currentCount.ToString(CultureInfo.InvariantCulture);
+        if (_shownText is null || _shownCount != m_currentCount || !ReferenceEquals(m_countText.Text, _shownText))
+        {
+            _shownCount = m_currentCount;
+            _shownText = m_countText.Text = m_currentCount.ToString(CultureInfo.InvariantCulture);
+        }
         var usable = !hub.IsBombSelected
             && (m_bonus != BonusType.Remove || hub.NextCellsCount > 3)
             && (m_bonus != BonusType.Undo || SaveData.Use.GetString(SaveKeys.UndoMap, SaveKeys.Empty) != SaveKeys.Empty)
