@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Linefall.Board;
-using Linefall.Engine.Time;
 using Linefall.Field;
 using Linefall.Hosting;
 
@@ -11,7 +10,6 @@ namespace Linefall.Benchmarks;
 public class GameBenchmarks
 {
     private static readonly int[] s_row = [42, 43, 44];
-    private static readonly long s_lineCheckTicks = FrameClock.ToTicks(Cell.LineCheckDelay);
     private GameHost _game = null!;
     private string _snapshot = "";
 
@@ -32,20 +30,6 @@ public class GameBenchmarks
             _game.Place(i, DominoType.Red);
         _game.Place(45, DominoType.Red);
         _game.Advance(0.3);
-        return _game.Hub.TotalScore;
-    }
-
-    /// <summary>
-    /// The same placements and line checks with the 0.3 s passed as a waiting window passes it: the
-    /// checks and the other calls due run at their times, but none of the 18 frames' per-object steps.
-    /// </summary>
-    [Benchmark]
-    public int PlaceAndCheckLineWithoutFrames()
-    {
-        foreach (var i in s_row)
-            _game.Place(i, DominoType.Red);
-        _game.Place(45, DominoType.Red);
-        _game.Runner.PassIdle(s_lineCheckTicks);
         return _game.Hub.TotalScore;
     }
 
