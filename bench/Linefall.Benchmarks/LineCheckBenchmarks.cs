@@ -11,7 +11,10 @@ namespace Linefall.Benchmarks;
 /// and the clearing's animations are played out, between the runs, so each run is one move.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 50, iterationCount: 200, invocationCount: 1)]
+// One move a run, warmed long enough for the code to reach its optimised tier, and no forced
+// collection before each run, which would leave every cache cold.
+[SimpleJob(warmupCount: 3000, iterationCount: 1000, invocationCount: 1)]
+[GcForce(false)]
 public class LineCheckBenchmarks
 {
     private static readonly int[] s_row = [42, 43, 44];
