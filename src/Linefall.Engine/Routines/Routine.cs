@@ -17,7 +17,7 @@ public sealed class Routine
     public object Owner { get; }
     internal IEnumerator<Wait?> Body { get; }
     /// <summary>The condition it waits for, if any; a wait for the next frame has none.</summary>
-    internal Func<bool>? PollCondition { get; set; }
+    internal Wait.ConditionWait? PollCondition { get; set; }
 
     /// <summary>True while it waits for the next frame.</summary>
     internal bool WaitsForFrame { get; set; }

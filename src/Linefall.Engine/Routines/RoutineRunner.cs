@@ -91,7 +91,7 @@ public sealed class RoutineRunner
             {
                 try
                 {
-                    ready = condition();
+                    ready = condition.Holds();
                 }
                 catch (Exception e)
                 {
@@ -133,8 +133,8 @@ public sealed class RoutineRunner
                 routine.ResumeStep ??= ResumeOf(routine);
                 routine.Resume = _scheduler.ScheduleAgain(routine.Resume, routine, ResumeCallName, seconds.Duration, routine.ResumeStep, seconds.InBackground);
                 break;
-            case Wait.UntilWait until:
-                routine.PollCondition = until.Condition;
+            case Wait.ConditionWait condition:
+                routine.PollCondition = condition;
                 break;
             default:
                 // Resume at the next frame's poll.

@@ -14,7 +14,7 @@ public abstract class Wait
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);
 
     /// <summary>Resumes on the main loop once the task has finished, whichever way.</summary>
-    public static Wait For(Task task) => new UntilWait(() => task.IsCompleted);
+    public static Wait For(Task task) => new TaskWait(task);
 
     internal sealed class SecondsWait(double seconds, bool inBackground) : Wait
     {
@@ -22,8 +22,20 @@ public abstract class Wait
         public bool InBackground { get; } = inBackground;
     }
 
-    internal sealed class UntilWait(Func<bool> condition) : Wait
+    /// <summary>A wait the runner looks at once a frame until it holds.</summary>
+    internal abstract class ConditionWait : Wait
     {
-        public Func<bool> Condition { get; } = condition;
+        internal abstract bool Holds();
+    }
+
+    internal sealed class UntilWait(Func<bool> condition) : ConditionWait
+    {
+        internal override bool Holds() => condition();
+    }
+
+    // The task itself, not a closure over it: every sound effect waits for its load.
+    internal sealed class TaskWait(Task task) : ConditionWait
+    {
+        internal override bool Holds() => task.IsCompleted;
     }
 }
