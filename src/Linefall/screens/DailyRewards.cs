@@ -185,12 +185,16 @@ public sealed class DailyRewards : SceneObject
     }
 
     /// <summary>The time left written as the status line shows it: hours, minutes and seconds, each of two digits at least.</summary>
-    public static string FormatTimeLeft(double seconds)
+    public static string FormatTimeLeft(double seconds) => WithTimeLeft(null, seconds);
+
+    // The status line's countdown changes every second: made as one string, without boxing the numbers.
+    private static string WithTimeLeft(string? prefix, double seconds)
     {
         // Clamped so that an absurd cooldown cannot overflow; the hours are not folded into days.
         var whole = (long)Math.Floor(Math.Clamp(seconds, 0, 1e12));
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:", whole / 3600, whole / 60 % 60)
-            + string.Format(CultureInfo.InvariantCulture, "{0:D2}", whole % 60);
+        return prefix is null
+            ? string.Create(CultureInfo.InvariantCulture, $"{whole / 3600:D2}:{whole / 60 % 60:D2}:{whole % 60:D2}")
+            : string.Create(CultureInfo.InvariantCulture, $"{prefix} {whole / 3600:D2}:{whole / 60 % 60:D2}:{whole % 60:D2}");
     }
 
     private IEnumerator<Wait?> RewardsStateUpdater()
@@ -263,7 +267,7 @@ public sealed class DailyRewards : SceneObject
         var hooks = Manager.TryUse?.Hooks;
         m_statusText.Text = m_canClaimReward
             ? hooks?.Translate("Claim-Your-Reward") ?? ""
-            : (hooks?.Translate("Next-Bonus-In") ?? "") + " " + FormatTimeLeft(_secondsLeft);
+            : WithTimeLeft(hooks?.Translate("Next-Bonus-In") ?? "", _secondsLeft);
         if (ignore)
             return;
         var streak = CurrentStreak;
