@@ -4,7 +4,7 @@ using Linefall.Hosting;
 
 namespace Linefall.Benchmarks;
 
-/// <summary>One frame of the game's scene while nothing moves and while a tween runs: both should allocate nothing.</summary>
+/// <summary>Frames of the game's scene while nothing moves and while a tween runs: both should allocate nothing.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
@@ -28,6 +28,16 @@ public class FrameBenchmarks
 
     [Benchmark]
     public void AnimatingFrame() => _animating.Advance(Frame);
+
+    /// <summary>
+    /// A second of frames in one run, so that a call repeating once a second shows with its whole
+    /// cost rather than spread over sixty frames and rounded away.
+    /// </summary>
+    [Benchmark]
+    public void SettledSecond() => _settled.Advance(1);
+
+    [Benchmark]
+    public void AnimatingSecond() => _animating.Advance(1);
 
     private static GameHost Board()
     {
