@@ -112,7 +112,7 @@ public sealed class GameScene
         foreach (var obj in Snapshot())
         {
             // One that became active during this frame waits for its start, next frame.
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.Started)
+            if (obj.IsEnabled && !obj.IsDestroyed && obj.Started)
                 Step(obj, dt, late: false);
         }
         // The due calls move the clock, so the frame's end is fixed before they run.
@@ -124,7 +124,7 @@ public sealed class GameScene
         Tweens.Update(frameEnd);
         foreach (var obj in Snapshot())
         {
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.Started)
+            if (obj.IsEnabled && !obj.IsDestroyed && obj.Started)
                 Step(obj, dt, late: true);
         }
     }

@@ -39,6 +39,12 @@ public class SceneObject
 
     public bool ActiveInHierarchy => _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
 
+    /// <summary>
+    /// <see cref="ActiveInHierarchy"/> as of the last enable or disable, kept up to date by every
+    /// change of activity or parent in the scene: the frame reads this rather than walking up the tree.
+    /// </summary>
+    internal bool IsEnabled => _enabled;
+
     public override string ToString() => $"{Name} ({GetType().Name})";
 
     public void SetActive(bool active)
