@@ -82,14 +82,14 @@ internal sealed class GameRun
     private (double Percent, double MsPerFrame) Play(int pid, ulong window, (int X, int Y) piece, string log)
     {
         var framesBefore = DrawnFrames(log, pid);
-        var cpu = ProcStats.CpuNanoseconds(pid);
+        var cpu = ProcStats.CpuByThread(pid);
         var begin = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(begin) < _options.Idle)
         {
             Xdo.Click(window, piece);
             Thread.Sleep(TimeSpan.FromSeconds(1 / 3.5) - TimeSpan.FromMilliseconds(60));
         }
-        var spent = ProcStats.CpuNanoseconds(pid) - cpu;
+        var spent = ProcStats.Spent(cpu, ProcStats.CpuByThread(pid));
         var seconds = Stopwatch.GetElapsedTime(begin).TotalSeconds;
         var frames = DrawnFrames(log, pid) - framesBefore;
         return (spent / 1e7 / seconds, frames > 0 ? spent / 1e6 / frames : double.NaN);
@@ -131,10 +131,10 @@ internal sealed class GameRun
 
     private static double CpuPercent(int pid, TimeSpan over)
     {
-        var before = ProcStats.CpuNanoseconds(pid);
+        var before = ProcStats.CpuByThread(pid);
         var begin = Stopwatch.GetTimestamp();
         Thread.Sleep(over);
-        var spent = ProcStats.CpuNanoseconds(pid) - before;
+        var spent = ProcStats.Spent(before, ProcStats.CpuByThread(pid));
         return spent / 1e7 / Stopwatch.GetElapsedTime(begin).TotalSeconds;
     }
 
