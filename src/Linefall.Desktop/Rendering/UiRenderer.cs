@@ -46,6 +46,9 @@ internal sealed class UiRenderer : IDisposable
         Record(canvas, box, pixelScale, _scratch);
         Replay(_scratch, null);
         _scratch.Clear();
+        // Drawing elsewhere (a screenshot) may have let go of textures the screen still shows, and a new
+        // texture may take an old one's id: the next frame in parts compares with nothing and draws all.
+        ForgetScreen();
     }
 
     /// <summary>
