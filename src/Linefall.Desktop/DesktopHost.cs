@@ -87,7 +87,11 @@ internal sealed class DesktopHost
         var pointer = new PointerInput(rawButtons);
         var events = new ApplicationEventsPump(log);
         var idle = new IdleWait(wake, () => services.Audio is Audio.RaylibAudio { NeedsFeeding: true });
-        var loop = new FrameLoop(runner, window, renderer, pointer, [pointer, new HostKeys(window.ToggleFullscreen)], events, quit, idle, PartialPresent.TryCreate(log), log);
+        var loop = new FrameLoop(runner, window, renderer, pointer, [pointer, new HostKeys(window.ToggleFullscreen)], events, quit, idle, PartialPresent.TryCreate(log), log)
+        {
+            // Without a compositor an uncovered or remapped window is blank until it is drawn again.
+            ContentsLost = () => wake?.TakeExposed() == true,
+        };
         log.Info($"Linefall {services.App.Version} started; language {services.App.SystemLanguage}; window {window.Size.X}×{window.Size.Y}"
             + $" at {window.PixelScale:0.##} pixels per unit; data in {dataFolder ?? "(none)"}.");
 

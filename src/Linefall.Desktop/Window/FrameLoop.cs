@@ -48,6 +48,9 @@ internal sealed class FrameLoop
 
     public int DrawnFrames { get; private set; }
 
+    /// <summary>Asked each pass: whether the window lost what was shown in it, so it must be shown again.</summary>
+    public Func<bool>? ContentsLost { get; init; }
+
     /// <summary>How many times the loop ran a scene frame: a handful per second when idle.</summary>
     public int Passes { get; private set; }
 
@@ -106,7 +109,10 @@ internal sealed class FrameLoop
             var minimised = Raylib.IsWindowMinimized();
             // A window shown again, or back in front, may have lost what was on it; the back buffer still has it all.
             var shown = !minimised && Raylib.IsWindowFocused();
-            if (shown && !wasShown)
+            var lost = ContentsLost?.Invoke() == true;
+            if (lost && _present is null)
+                redraw = repaint = true;
+            if ((shown && !wasShown) || lost)
                 _present?.Present([new PixelRect(0, 0, (int)_window.Size.X, (int)_window.Size.Y)], (int)_window.Size.Y);
             wasShown = shown;
             // The player did something, or something moves: background checks keep their times a while.

@@ -45,6 +45,35 @@ public sealed class PresentingTests
         }
     }
 
+    [Theory]
+    [InlineData("partial")]
+    [InlineData("swap")]
+    public void A_window_mapped_again_shows_its_frame_again_while_the_game_holds_still(string presenting)
+    {
+        using var data = new TempFolder();
+        PreparedGame.WriteTo(new FileKeyValueStore(data.StorePath, new GameLog()));
+        using var play = PlaySession.Start(_display.Name, data.Path, ShotsFolder.For(data.Path, "remapped-" + presenting), PreparedGame.WriteTo,
+            environment: new Dictionary<string, string> { ["LINEFALL_PRESENT"] = presenting });
+        try
+        {
+            play.Click("Continue");
+            PlayTests.WaitForBoard(play, "resumed", PreparedGame.Board).Dispose();
+            using var before = Still(play, "before");
+            var timer = Grown(play.Geometry.Node("Chest Timer"), 4);
+
+            play.Mouse.Remap(play.Window);
+
+            using var after = Still(play, "mapped-again");
+            var unequal = after.CountUnequal(before, timer);
+            Assert.True(unequal == 0, $"{after.Path} differs from {before.Path} in {unequal} pixels");
+        }
+        catch
+        {
+            _output.WriteLine(play.Game.Output);
+            throw;
+        }
+    }
+
     /// <summary>Resumes the prepared game presenting in the given way, plays, and takes a shot whenever the window holds still.</summary>
     private (List<Shot> Shots, RectF Timer) PlayAndShoot(string presenting)
     {

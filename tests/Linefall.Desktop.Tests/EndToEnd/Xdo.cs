@@ -72,6 +72,9 @@ internal sealed class Xdo
     public void Keys(long window, params string[] keys) =>
         Tool.Check(_display, "xdotool", [.. keys.SelectMany(k => new[] { "keydown", "--window", Id(window), k, "sleep", Hold, "keyup", "--window", Id(window), k, "sleep", Hold })]);
 
+    /// <summary>Takes the window off the screen and puts it back, as a desktop without a compositor loses its contents.</summary>
+    public void Remap(long window) => Tool.Check(_display, "xdotool", "windowunmap", "--sync", Id(window), "windowmap", "--sync", Id(window));
+
     public void Release() => Tool.Check(_display, "xdotool", "sleep", Hold, "mouseup", "1");
 
     /// <summary>Asks the window to close, as its title bar's close button does (through the window manager).</summary>
