@@ -30,6 +30,13 @@ internal sealed class FrameLoop
     private readonly PartialPresent? _present;
     private readonly ILog _log;
     private long _lastPresent;
+    private long _resizedAt;
+
+    // While the window is being resized, frames are swapped whole: a software GL learns a new size at a
+    // swap, and parts sent for a size it does not know yet would be refused by the X server.
+    private static readonly TimeSpan s_resizeSettles = TimeSpan.FromSeconds(0.3);
+
+    private bool PresentsInParts => _present is not null && Stopwatch.GetElapsedTime(_resizedAt) > s_resizeSettles;
 
     public FrameLoop(SceneRunner runner, GameWindow window, UiRenderer renderer, PointerInput pointer, IReadOnlyList<IHostInput> inputs,
         ApplicationEventsPump events, QuitRequests quit, IdleWait idle, PartialPresent? present, ILog log)
@@ -86,6 +93,7 @@ internal sealed class FrameLoop
             if (Raylib.IsWindowResized())
             {
                 scene.RefreshCanvasSize();
+                _resizedAt = Stopwatch.GetTimestamp();
                 redraw = repaint = true;
             }
             var box = Letterbox.Fit(scene.Canvas.SizeDelta, _window.Size);
@@ -110,10 +118,13 @@ internal sealed class FrameLoop
             // A window shown again, or back in front, may have lost what was on it; the back buffer still has it all.
             var shown = !minimised && Raylib.IsWindowFocused();
             var lost = ContentsLost?.Invoke() == true;
-            if (lost && _present is null)
-                redraw = repaint = true;
             if ((shown && !wasShown) || lost)
-                _present?.Present([new PixelRect(0, 0, (int)_window.Size.X, (int)_window.Size.Y)], (int)_window.Size.Y);
+            {
+                if (PresentsInParts)
+                    _present!.Present([new PixelRect(0, 0, (int)_window.Size.X, (int)_window.Size.Y)], (int)_window.Size.Y);
+                else if (lost)
+                    redraw = repaint = true;
+            }
             wasShown = shown;
             // The player did something, or something moves: background checks keep their times a while.
             if (redraw || _runner.NextFrameDueTicks <= _runner.Clock.NowTicks)
@@ -165,7 +176,7 @@ internal sealed class FrameLoop
         var size = _window.Size;
         var box = Letterbox.Fit(scene.Canvas.SizeDelta, size);
         Raylib.BeginDrawing();
-        if (_present is null)
+        if (!PresentsInParts)
         {
             _renderer.Draw(scene.Canvas, box, _window.PixelScale);
             Save(screenshotPath);
@@ -179,7 +190,7 @@ internal sealed class FrameLoop
                 return false;
             Save(screenshotPath);
             Rlgl.DrawRenderBatchActive();
-            _present.Present(damage.Rects, window.Height);
+            _present!.Present(damage.Rects, window.Height);
             KeepFramePace();
             Raylib.PollInputEvents();
         }

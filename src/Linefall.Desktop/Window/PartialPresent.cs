@@ -52,6 +52,9 @@ internal sealed unsafe partial class PartialPresent
             if (copy == 0 || flush == 0)
                 return null;
             log.Info($"Frames are presented in parts ({renderer}).");
+            // Xlib's own handler ends the process on any protocol error; a part the server refuses is only a missed update.
+            s_log = log;
+            _ = XSetErrorHandler(&OnXError);
             return new PartialPresent(display, drawable, copy, flush);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -59,6 +62,32 @@ internal sealed unsafe partial class PartialPresent
             return null;
         }
     }
+
+    private static ILog? s_log;
+    private static int s_errors;
+
+    [UnmanagedCallersOnly]
+    private static int OnXError(nint display, XErrorEvent* e)
+    {
+        if (Interlocked.Increment(ref s_errors) <= 3)
+            s_log?.Warning($"The X server refused a request (error {e->ErrorCode}, request {e->RequestCode}.{e->MinorCode}); the game goes on.");
+        return 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XErrorEvent
+    {
+        public int Type;
+        public nint Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XSetErrorHandler(delegate* unmanaged<nint, XErrorEvent*, int> handler);
 
     internal static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

@@ -26,15 +26,15 @@ public sealed class PresentingTests
     [Fact]
     public void Presenting_only_what_changed_shows_what_a_whole_frame_shows()
     {
-        var (parts, timer) = PlayAndShoot("partial");
-        var (whole, _) = PlayAndShoot("swap");
+        var parts = PlayAndShoot("partial");
+        var whole = PlayAndShoot("swap");
         try
         {
             Assert.Equal(whole.Select(s => Path.GetFileName(s.Path)[3..]), parts.Select(s => Path.GetFileName(s.Path)[3..]));
             // The chest's countdown runs on the real clock, so the two runs may show it a second apart.
             for (var i = 0; i < parts.Count; i++)
             {
-                var unequal = parts[i].CountUnequal(whole[i], timer);
+                var unequal = parts[i].CountUnequal(whole[i], TimerIn(parts[i]));
                 Assert.True(unequal == 0, $"{parts[i].Path} differs from {whole[i].Path} in {unequal} pixels");
             }
         }
@@ -75,7 +75,15 @@ public sealed class PresentingTests
     }
 
     /// <summary>Resumes the prepared game presenting in the given way, plays, and takes a shot whenever the window holds still.</summary>
-    private (List<Shot> Shots, RectF Timer) PlayAndShoot(string presenting)
+    /// <summary>Where the chest's countdown is in a shot of the board, at the shot's size.</summary>
+    private static RectF TimerIn(Shot shot)
+    {
+        var geometry = BoardGeometry.Of(new System.Numerics.Vector2(shot.Width, shot.Height), PreparedGame.WriteTo);
+        geometry.Follow("Continue");
+        return Grown(geometry.Node("Chest Timer"), 4);
+    }
+
+    private List<Shot> PlayAndShoot(string presenting)
     {
         using var data = new TempFolder();
         PreparedGame.WriteTo(new FileKeyValueStore(data.StorePath, new GameLog()));
@@ -96,10 +104,15 @@ public sealed class PresentingTests
             play.Tap(3, 3);
             PlayTests.WaitForBoard(play, "after-tap", PlayTests.AfterTap).Dispose();
             shots.Add(Still(play, "after-tap"));
+            // Smaller, taller, then wider than tall: every size is drawn whole again, none left in pieces.
+            play.Mouse.Resize(play.Window, 560, 620);
+            play.Mouse.Resize(play.Window, 420, 900);
+            play.Mouse.Resize(play.Window, 760, 560);
+            shots.Add(Still(play, "resized"));
             play.Game.Terminate();
             Assert.Equal(0, play.Game.WaitForExit(PlaySession.ExitTimeout));
             Assert.Equal(presenting == "partial", play.Game.Output.Contains("presented in parts", StringComparison.Ordinal));
-            return (shots, Grown(play.Geometry.Node("Chest Timer"), 4));
+            return shots;
         }
         catch
         {

@@ -72,6 +72,10 @@ internal sealed class Xdo
     public void Keys(long window, params string[] keys) =>
         Tool.Check(_display, "xdotool", [.. keys.SelectMany(k => new[] { "keydown", "--window", Id(window), k, "sleep", Hold, "keyup", "--window", Id(window), k, "sleep", Hold })]);
 
+    /// <summary>Resizes the window, as dragging its border does.</summary>
+    public void Resize(long window, int width, int height) =>
+        Tool.Check(_display, "xdotool", "windowsize", Id(window), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>Takes the window off the screen and puts it back, as a desktop without a compositor loses its contents.</summary>
     public void Remap(long window) => Tool.Check(_display, "xdotool", "windowunmap", "--sync", Id(window), "windowmap", "--sync", Id(window));
 
