@@ -4,6 +4,8 @@ namespace Linefall.Desktop.Rendering;
 internal sealed class DrawList
 {
     private DrawItem[] _items = new DrawItem[256];
+    private PixelRect[] _bounds = new PixelRect[256];
+    private int _bounded;
 
     public int Count { get; private set; }
 
@@ -18,10 +20,27 @@ internal sealed class DrawList
         return ref item;
     }
 
+    /// <summary>
+    /// The pixels the call at <paramref name="index"/> can touch, worked out once the frame is written
+    /// down (the calls are filled in after they are added), then kept for every comparison and part drawn.
+    /// </summary>
+    public PixelRect BoundsAt(int index)
+    {
+        if (_bounded < Count)
+        {
+            if (_bounds.Length < Count)
+                Array.Resize(ref _bounds, _items.Length);
+            for (; _bounded < Count; _bounded++)
+                _bounds[_bounded] = _items[_bounded].Bounds;
+        }
+        return _bounds[index];
+    }
+
     /// <summary>Empties the list, letting go of the owners so that a closed scene is not kept alive.</summary>
     public void Clear()
     {
         Array.Clear(_items, 0, Count);
         Count = 0;
+        _bounded = 0;
     }
 }

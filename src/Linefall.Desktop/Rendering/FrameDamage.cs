@@ -24,26 +24,25 @@ internal sealed class FrameDamage
             ref var item = ref next[i];
             if (!_lastIndex.TryGetValue((item.Owner, item.Part), out var j) || j >= last.Count || _matched[j])
             {
-                damage.Add(item.Bounds);
+                damage.Add(next.BoundsAt(i));
                 continue;
             }
             _matched[j] = true;
-            ref var before = ref last[j];
-            if (!before.LooksLike(item))
+            if (!last[j].LooksLike(item))
             {
-                damage.Add(before.Bounds);
-                damage.Add(item.Bounds);
+                damage.Add(last.BoundsAt(j));
+                damage.Add(next.BoundsAt(i));
             }
             else if (j < latest)
             {
-                damage.Add(item.Bounds);
+                damage.Add(next.BoundsAt(i));
             }
             latest = Math.Max(latest, j);
         }
         for (var j = 0; j < last.Count; j++)
         {
             if (!_matched[j])
-                damage.Add(last[j].Bounds);
+                damage.Add(last.BoundsAt(j));
         }
     }
 

@@ -122,7 +122,7 @@ internal sealed class UiRenderer : IDisposable
                 Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
                 for (var i = 0; i < list.Count; i++)
                 {
-                    if (list[i].Bounds.Overlaps(clip))
+                    if (list.BoundsAt(i).Overlaps(clip))
                         Issue(list[i]);
                 }
             }

@@ -70,7 +70,6 @@ internal sealed class FrameLoop
         var redraw = true;
         // Everything is drawn again: at first, after a resize (the back buffer is made anew) and for a new scene.
         var repaint = true;
-        var wasShown = true;
         var lastActivity = 0L;
         while (true)
         {
@@ -115,20 +114,14 @@ internal sealed class FrameLoop
             var dirty = _runner.Scene.ConsumeDirty();
 
             var minimised = Raylib.IsWindowMinimized();
-            // A window shown again, or back in front, may have lost what was on it; the back buffer still has it all.
-            var shown = !minimised && Raylib.IsWindowFocused();
-            var lost = ContentsLost?.Invoke() == true;
-            if ((shown && !wasShown) || lost)
-            {
-                if (PresentsInParts)
-                    _present!.Present([new PixelRect(0, 0, (int)_window.Size.X, (int)_window.Size.Y)], (int)_window.Size.Y);
-                else if (lost)
-                    redraw = repaint = true;
-            }
-            wasShown = shown;
+            // An uncovered or remapped window lost what was on it.
+            if (ContentsLost?.Invoke() == true)
+                redraw = repaint = true;
+            var now = _runner.Clock.NowTicks;
+            var frameDue = _runner.NextFrameDueTicks;
             // The player did something, or something moves: background checks keep their times a while.
-            if (redraw || _runner.NextFrameDueTicks <= _runner.Clock.NowTicks)
-                lastActivity = _runner.Clock.NowTicks;
+            if (redraw || frameDue <= now)
+                lastActivity = now;
             if ((dirty || redraw) && !minimised)
             {
                 var drawn = DrawFrame(null, repaint);
@@ -137,10 +130,9 @@ internal sealed class FrameLoop
                     continue;
             }
             // Minimised is paused: only delayed calls need the loop, not what moves on screen.
-            var now = _runner.Clock.NowTicks;
             var due = minimised
                 ? WakePlan.Next(now, _runner.NextCallDueTicks, _runner.NextBackgroundDueTicks, long.MinValue)
-                : WakePlan.Next(now, _runner.NextFrameDueTicks, _runner.NextBackgroundDueTicks, lastActivity);
+                : WakePlan.Next(now, frameDue, _runner.NextBackgroundDueTicks, lastActivity);
             long? waitTicks = due is long d ? Math.Max(0, d - now) : null;
             // A change that showed nothing still waits out its frame, as a drawn one would.
             if (dirty && waitTicks < FrameTicks)

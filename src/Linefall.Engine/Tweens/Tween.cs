@@ -14,20 +14,17 @@ public sealed class Tween
     private readonly bool _linear;
 
     internal Tween(object target, string property, float from, float to, float duration, long startTicks, Action<float> apply, bool linear = false)
+        : this(target, property, from, to, duration, startTicks)
     {
         _linear = linear;
-        Target = target;
-        Property = property;
-        _from = from;
-        _to = to;
-        Duration = duration;
-        _startTicks = startTicks;
-        _durationTicks = FrameClock.ToTicks(duration);
         _apply = apply;
     }
 
     /// <summary>A tween whose setter takes the target, so that starting one makes no closure.</summary>
     internal Tween(object target, string property, float from, float to, float duration, long startTicks, Action<object, float> set)
+        : this(target, property, from, to, duration, startTicks) => _set = set;
+
+    private Tween(object target, string property, float from, float to, float duration, long startTicks)
     {
         Target = target;
         Property = property;
@@ -36,7 +33,6 @@ public sealed class Tween
         Duration = duration;
         _startTicks = startTicks;
         _durationTicks = FrameClock.ToTicks(duration);
-        _set = set;
     }
 
     public object Target { get; }
