@@ -38,6 +38,10 @@ internal sealed class FrameLoop
 
     private bool PresentsInParts => _present is not null && Stopwatch.GetElapsedTime(_resizedAt) > s_resizeSettles;
 
+    // Once a resize has settled, the frame is drawn whole once more and presented in parts, so what stays on
+    // screen never depends on a frame swapped while the size was still changing.
+    private bool _repaintOnceSettled;
+
     public FrameLoop(SceneRunner runner, GameWindow window, UiRenderer renderer, PointerInput pointer, IReadOnlyList<IHostInput> inputs,
         ApplicationEventsPump events, QuitRequests quit, IdleWait idle, PartialPresent? present, ILog log)
     {
@@ -93,6 +97,7 @@ internal sealed class FrameLoop
             {
                 scene.RefreshCanvasSize();
                 _resizedAt = Stopwatch.GetTimestamp();
+                _repaintOnceSettled = _present is not null;
                 redraw = repaint = true;
             }
             var box = Letterbox.Fit(scene.Canvas.SizeDelta, _window.Size);
@@ -117,6 +122,11 @@ internal sealed class FrameLoop
             // An uncovered or remapped window lost what was on it.
             if (ContentsLost?.Invoke() == true)
                 redraw = repaint = true;
+            if (_repaintOnceSettled && PresentsInParts)
+            {
+                _repaintOnceSettled = false;
+                redraw = repaint = true;
+            }
             var now = _runner.Clock.NowTicks;
             var frameDue = _runner.NextFrameDueTicks;
             // The player did something, or something moves: background checks keep their times a while.
@@ -139,6 +149,12 @@ internal sealed class FrameLoop
                 waitTicks = FrameTicks;
             if (smokeTicks is long smoke)
                 waitTicks = Math.Min(waitTicks ?? long.MaxValue, Math.Max(0, smoke - realTicks));
+            if (_repaintOnceSettled)
+            {
+                // Scene ticks are microseconds; a millisecond more so the wake finds the resize settled.
+                var settles = (long)(s_resizeSettles - Stopwatch.GetElapsedTime(_resizedAt)).TotalMicroseconds + 1000;
+                waitTicks = Math.Min(waitTicks ?? long.MaxValue, Math.Max(0, settles));
+            }
             if (!_idle.Wait(waitTicks is long w ? TimeSpan.FromMicroseconds(w) : null))
                 continue;
             // Nothing was due during the wait: pass it now, without a frame, before the input that may
