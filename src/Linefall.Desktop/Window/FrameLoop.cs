@@ -119,9 +119,14 @@ internal sealed class FrameLoop
             var dirty = _runner.Scene.ConsumeDirty();
 
             var minimised = Raylib.IsWindowMinimized();
-            // An uncovered or remapped window lost what was on it.
+            // An uncovered or remapped window lost what was on it; in parts, the back buffer still has it all.
             if (ContentsLost?.Invoke() == true)
-                redraw = repaint = true;
+            {
+                if (PresentsInParts)
+                    _present!.Present([new PixelRect(0, 0, (int)_window.Size.X, (int)_window.Size.Y)], (int)_window.Size.Y);
+                else
+                    redraw = repaint = true;
+            }
             if (_repaintOnceSettled && PresentsInParts)
             {
                 _repaintOnceSettled = false;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Linefall.Desktop.Platform;
 using Linefall.Desktop.Tests.Store;
 using Linefall.Engine.Services;
@@ -125,16 +126,23 @@ public sealed class PresentingTests
 
     private static RectF Grown(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
-    /// <summary>A shot once two in a row are the same.</summary>
+    /// <summary>
+    /// A shot once the window has held still for a second, the chest's countdown aside: an eased motion
+    /// (the board's move after a resize) can leave two quick shots alike while it still creeps on.
+    /// </summary>
     private static Shot Still(PlaySession play, string name)
     {
         Shot? previous = null;
+        RectF? timer = null;
+        var stillSince = Stopwatch.GetTimestamp();
         var (shot, still) = play.Screen.TakeUntil(name, s =>
         {
-            var same = previous is not null && s.CountUnequal(previous) == 0;
+            timer ??= TimerIn(s);
+            if (previous is null || s.CountUnequal(previous, timer) != 0)
+                stillSince = Stopwatch.GetTimestamp();
             previous?.Dispose();
             previous = Shot.Load(s.Path);
-            return same;
+            return Stopwatch.GetElapsedTime(stillSince) >= TimeSpan.FromSeconds(1);
         }, true, PlaySession.SettleTimeout);
         previous?.Dispose();
         Assert.True(still, $"the window never held still (see {shot.Path})");
