@@ -5,7 +5,7 @@ namespace Linefall.Startup;
 
 /// <summary>What one start of one build measured; NaN where a step did not happen.</summary>
 internal sealed record RunResult(double MappedMs, double PaintedMs, double FullFrameMs, double MenuIdlePercent, double BoardIdlePercent,
-    double PlayPercent, double PlayMsPerFrame, double PeakRssMb, int Threads, int ExitCode);
+    double PlayPercent, double PlayMsPerFrame, double PeakRssMb, double RssMb, int Threads, int ExitCode);
 
 /// <summary>
 /// Starts a build on a prepared data folder and measures it as a player meets it: the window's
@@ -66,10 +66,10 @@ internal sealed class GameRun
                 boardIdle = CpuPercent(game.Id, _options.Idle);
                 (play, perFrame) = Play(game.Id, shown.Window, geometry.Piece, log);
             }
-            var (peak, threads) = ProcStats.Memory(game.Id);
+            var (peak, rss, threads) = ProcStats.Memory(game.Id);
             Xdo.Signal(game.Id, "TERM");
             var exit = game.WaitForExit(15_000) ? game.ExitCode : -1;
-            return new RunResult(mapped, painted, full, menuIdle, boardIdle, play, perFrame, peak, threads, exit);
+            return new RunResult(mapped, painted, full, menuIdle, boardIdle, play, perFrame, peak, rss, threads, exit);
         }
         finally
         {

@@ -36,18 +36,22 @@ internal static class ProcStats
         return total;
     }
 
-    /// <summary>Peak resident set (VmHWM) in MB, and the thread count now.</summary>
-    public static (double PeakRssMb, int Threads) Memory(int pid)
+    /// <summary>Peak resident set (VmHWM) and the resident set now (VmRSS) in MB, and the thread count now.</summary>
+    public static (double PeakRssMb, double RssMb, int Threads) Memory(int pid)
     {
-        double peak = 0;
+        double peak = 0, now = 0;
         var threads = 0;
         foreach (var line in File.ReadLines($"/proc/{pid}/status"))
         {
             if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                peak = double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+                peak = Megabytes(line[6..]);
+            else if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                now = Megabytes(line[6..]);
             else if (line.StartsWith("Threads:", StringComparison.Ordinal))
                 threads = int.Parse(line[8..].Trim(), CultureInfo.InvariantCulture);
         }
-        return (peak, threads);
+        return (peak, now, threads);
     }
+
+    private static double Megabytes(string kilobytes) => double.Parse(kilobytes.Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
 }

@@ -15,6 +15,7 @@ internal static class Report
         ("CPU playing, 3.5 clicks/s", "%", r => r.PlayPercent),
         ("CPU per drawn frame", "ms", r => r.PlayMsPerFrame),
         ("peak RSS", "MB", r => r.PeakRssMb),
+        ("RSS after play", "MB", r => r.RssMb),
         ("threads", "", r => r.Threads),
     ];
 

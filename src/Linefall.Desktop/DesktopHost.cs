@@ -72,6 +72,8 @@ internal sealed class DesktopHost
         var screenshots = new DesktopScreenshots(dataFolder, log);
         SoftwareGl.Configure();
         using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, log);
+        using var trim = new GlDriverTrim(log);
+        trim.Run();
         using var wake = X11EventWait.TryOpen(log);
         quit.Wake = wake;
         var services = DesktopServices.Create(log, store, screenshots);
@@ -91,6 +93,7 @@ internal sealed class DesktopHost
         {
             // Without a compositor an uncovered or remapped window is blank until it is drawn again.
             ContentsLost = () => wake?.TakeExposed() == true,
+            Settled = trim.RunIfGrown,
         };
         log.Info($"Linefall {services.App.Version} started; language {services.App.SystemLanguage}; window {window.Size.X}×{window.Size.Y}"
             + $" at {window.PixelScale:0.##} pixels per unit; data in {dataFolder ?? "(none)"}.");

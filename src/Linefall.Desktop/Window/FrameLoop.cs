@@ -62,6 +62,9 @@ internal sealed class FrameLoop
     /// <summary>Asked each pass: whether the window lost what was shown in it, so it must be shown again.</summary>
     public Func<bool>? ContentsLost { get; init; }
 
+    /// <summary>Called when the window settles after drawing: nothing is due for longer than a frame.</summary>
+    public Action? Settled { get; init; }
+
     /// <summary>How many times the loop ran a scene frame: a handful per second when idle.</summary>
     public int Passes { get; private set; }
 
@@ -75,6 +78,7 @@ internal sealed class FrameLoop
         // Everything is drawn again: at first, after a resize (the back buffer is made anew) and for a new scene.
         var repaint = true;
         var lastActivity = 0L;
+        var drewSinceSettled = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -142,7 +146,10 @@ internal sealed class FrameLoop
                 var drawn = DrawFrame(null, repaint);
                 redraw = repaint = false;
                 if (drawn)
+                {
+                    drewSinceSettled = true;
                     continue;
+                }
             }
             // Minimised is paused: only delayed calls need the loop, not what moves on screen.
             var due = minimised
@@ -159,6 +166,11 @@ internal sealed class FrameLoop
                 // Scene ticks are microseconds; a millisecond more so the wake finds the resize settled.
                 var settles = (long)(s_resizeSettles - Stopwatch.GetElapsedTime(_resizedAt)).TotalMicroseconds + 1000;
                 waitTicks = Math.Min(waitTicks ?? long.MaxValue, Math.Max(0, settles));
+            }
+            if (drewSinceSettled && !(waitTicks <= FrameTicks))
+            {
+                drewSinceSettled = false;
+                Settled?.Invoke();
             }
             if (!_idle.Wait(waitTicks is long w ? TimeSpan.FromMicroseconds(w) : null))
                 continue;
