@@ -1,15 +1,16 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Microsoft.Win32.SafeHandles;
 using Linefall.Engine.Services;
+using Microsoft.Win32.SafeHandles;
 
 namespace Linefall.Desktop.Window;
 
 /// <summary>
 /// Hands back the pages of the GL driver's code that opening the context and compiling its shaders
 /// brought in. The kernel maps a library's code in runs around every page touched, so Mesa's software
-/// GL kept some 45 MB of its LLVM resident although it runs little of it again (measured here: 122 MB
-/// resident on the menu before, 70 MB after). The pages stay in the page cache, and whatever runs
+/// GL kept some 45 MB of its LLVM resident although it runs little of it again (measured here: 125 MB
+/// resident after play before, 75 MB after). The pages stay in the page cache, and whatever runs
 /// again faults back in from there. A new kind of drawing compiles a new shader and brings much of it
 /// back, so the window gives it back again whenever it settles having grown.
 /// </summary>
@@ -47,13 +48,19 @@ internal sealed partial class GlDriverTrim : IDisposable
             return;
         try
         {
+            // A debugger's breakpoints are written into the code; read again from the file they would be gone.
+            if (IsTraced(File.ReadLines("/proc/self/status")))
+                return;
+            var started = Stopwatch.GetTimestamp();
             var before = Resident();
-            foreach (var (start, length) in CodeOfTheDriver(File.ReadLines("/proc/self/smaps")))
+            // maps, not smaps: smaps walks every page of the address space and took 10 ms here.
+            foreach (var (start, length) in CodeOfTheDriver(File.ReadLines("/proc/self/maps")))
                 _ = MAdvise((nint)start, (nuint)length, DontNeed);
             // The compiler's scratch memory is free by now but still held by the C heap.
             _ = MallocTrim(0);
             _residentAfter = Resident();
-            _log.Debug($"Gave back the GL driver's code: {before / (1024 * 1024)} → {_residentAfter / (1024 * 1024)} MB resident.");
+            _log.Debug($"Gave back the GL driver's code: {before / (1024 * 1024)} → {_residentAfter / (1024 * 1024)} MB resident"
+                + $" in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -69,6 +76,38 @@ internal sealed partial class GlDriverTrim : IDisposable
     }
 
     public void Dispose() => _statm?.Dispose();
+
+    /// <summary>The driver's executable mappings: never its data, which the loader wrote and the file does not hold.</summary>
+    internal static IEnumerable<(ulong Start, ulong Length)> CodeOfTheDriver(IEnumerable<string> maps)
+    {
+        foreach (var line in maps)
+        {
+            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 6 || parts[1] != "r-xp" || !IsDriver(parts[5].TrimEnd()))
+                continue;
+            var dash = parts[0].IndexOf('-');
+            var start = ulong.Parse(parts[0].AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            var end = ulong.Parse(parts[0].AsSpan(dash + 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            yield return (start, end - start);
+        }
+    }
+
+    internal static bool IsTraced(IEnumerable<string> status)
+    {
+        foreach (var line in status)
+        {
+            if (line.StartsWith("TracerPid:", StringComparison.Ordinal))
+                return line.AsSpan("TracerPid:".Length).Trim() is not "0";
+        }
+        return false;
+    }
+
+    private static bool IsDriver(string path)
+    {
+        var name = Path.GetFileName(path);
+        return name.StartsWith("libLLVM", StringComparison.Ordinal) || name.StartsWith("libgallium", StringComparison.Ordinal)
+            || name.EndsWith("_dri.so", StringComparison.Ordinal);
+    }
 
     // "size resident shared ..." in pages.
     private long Resident()
@@ -87,9 +126,8 @@ internal sealed partial class GlDriverTrim : IDisposable
         var space = fields.IndexOf((byte)' ');
         if (space < 0)
             return 0;
-        fields = fields[(space + 1)..];
         long pages = 0;
-        foreach (var digit in fields)
+        foreach (var digit in fields[(space + 1)..])
         {
             if (digit is < (byte)'0' or > (byte)'9')
                 break;
@@ -97,47 +135,6 @@ internal sealed partial class GlDriverTrim : IDisposable
         }
         return pages * Environment.SystemPageSize;
     }
-
-    /// <summary>
-    /// The driver's executable mappings that hold nothing but the file's own pages: a page written in
-    /// memory (a debugger's breakpoint) would be lost if read again from the file.
-    /// </summary>
-    internal static IEnumerable<(ulong Start, ulong Length)> CodeOfTheDriver(IEnumerable<string> smaps)
-    {
-        (ulong Start, ulong Length)? current = null;
-        foreach (var line in smaps)
-        {
-            var firstSpace = line.IndexOf(' ');
-            if (firstSpace > 0 && line[firstSpace - 1] == ':')
-            {
-                if (current is not null && line.StartsWith("Private_Dirty:", StringComparison.Ordinal) && Kilobytes(line) > 0)
-                    current = null;
-                continue;
-            }
-            if (current is { } done)
-                yield return done;
-            current = null;
-            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 6 || parts[1] != "r-xp" || !IsDriver(parts[5].TrimEnd()))
-                continue;
-            var dash = parts[0].IndexOf('-');
-            var start = ulong.Parse(parts[0].AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            var end = ulong.Parse(parts[0].AsSpan(dash + 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            current = (start, end - start);
-        }
-        if (current is { } last)
-            yield return last;
-    }
-
-    private static bool IsDriver(string path)
-    {
-        var name = Path.GetFileName(path);
-        return name.StartsWith("libLLVM", StringComparison.Ordinal) || name.StartsWith("libgallium", StringComparison.Ordinal)
-            || name.EndsWith("_dri.so", StringComparison.Ordinal);
-    }
-
-    private static long Kilobytes(string line) =>
-        long.Parse(line.AsSpan(line.IndexOf(':') + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
 
     [LibraryImport("libc", EntryPoint = "madvise")]
     private static partial int MAdvise(nint address, nuint length, int advice);
