@@ -71,9 +71,8 @@ internal sealed class DesktopHost
         var store = OpenStore(dataFolder, log);
         var screenshots = new DesktopScreenshots(dataFolder, log);
         SoftwareGl.Configure();
-        using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, log);
         using var trim = new GlDriverTrim(log);
-        trim.Run();
+        using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, trim.Run, log);
         using var wake = X11EventWait.TryOpen(log);
         quit.Wake = wake;
         var services = DesktopServices.Create(log, store, screenshots);
