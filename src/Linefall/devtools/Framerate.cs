@@ -1,5 +1,6 @@
 using System.Globalization;
 using Linefall.Engine.Scene;
+using Linefall.Engine.Time;
 using Linefall.Engine.Ui;
 
 namespace Linefall.DevTools;
@@ -17,6 +18,7 @@ public sealed class Framerate : SceneObject
     private readonly Label m_label;
     private string m_stringFormat = "";
     private float m_deltaTime;
+    private long? _lastFrameTicks;
 
     public Framerate(Label label, Mode mode = Mode.VeryShort) : base("Framerate")
     {
@@ -42,12 +44,17 @@ public sealed class Framerate : SceneObject
     }
 
     // Late, once the frame's changes are known: the label changes only in a frame that is drawn
-    // anyway, so the counter alone never keeps an idle window redrawing.
+    // anyway, so the counter alone never keeps an idle window redrawing. The time is the one since
+    // the last frame: a window that waited passes its idle time before a short frame, whose own
+    // step alone would read as tens of thousands of frames a second.
     protected override void LateUpdate(float deltaSeconds)
     {
         if (deltaSeconds <= 0)
             return;
-        m_deltaTime = deltaSeconds;
+        var now = Scene.Clock.NowTicks;
+        var sinceLast = _lastFrameTicks is long last && now > last ? (float)(now - last) / FrameClock.TicksPerSecond : deltaSeconds;
+        _lastFrameTicks = now;
+        m_deltaTime = sinceLast;
         if (Scene.IsDirty)
             m_label.Text = string.Format(CultureInfo.InvariantCulture, m_stringFormat, 1f / m_deltaTime, m_deltaTime * 1000f);
     }

@@ -30,6 +30,26 @@ public class FramerateTests
     }
 
     [Fact]
+    public void A_frame_after_idle_time_shows_the_time_since_the_last_frame_not_its_own_short_step()
+    {
+        Label label = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            label = scene.Add(new Label("Frame Rate"));
+            label.Add(new Framerate(label));
+        }, frameSeconds: 0.02);
+        host.Settle();
+        host.Advance(0.1);
+
+        // As a waiting window does: the idle time passed without a frame, then a short frame that draws.
+        host.Runner.PassIdle(FrameClock.ToTicks(2.99));
+        host.Scene.MarkDirty();
+        host.Runner.Frame(FrameClock.ToTicks(0.01));
+
+        Assert.Equal("0fps (3000.0ms)", label.Text);
+    }
+
+    [Fact]
     public void The_counter_alone_never_asks_for_a_drawn_frame()
     {
         Label label = null!;
