@@ -50,7 +50,10 @@ internal sealed partial class GlDriverTrim : IDisposable
         {
             // A debugger's breakpoints are written into the code; read again from the file they would be gone.
             if (IsTraced(File.ReadLines("/proc/self/status")))
+            {
+                _residentAfter = Resident();
                 return;
+            }
             var started = Stopwatch.GetTimestamp();
             var before = Resident();
             // maps, not smaps: smaps walks every page of the address space and took 10 ms here.
@@ -62,8 +65,9 @@ internal sealed partial class GlDriverTrim : IDisposable
             _log.Debug($"Gave back the GL driver's code: {before / (1024 * 1024)} → {_residentAfter / (1024 * 1024)} MB resident"
                 + $" in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
         {
+            _residentAfter = Resident();
             _log.Debug($"The GL driver's code was not given back: {e.Message}");
         }
     }
