@@ -32,14 +32,7 @@ public class FramerateTests
     [Fact]
     public void A_frame_after_idle_time_shows_the_time_since_the_last_frame_not_its_own_short_step()
     {
-        Label label = null!;
-        var host = new HeadlessHost(scene =>
-        {
-            label = scene.Add(new Label("Frame Rate"));
-            label.Add(new Framerate(label));
-        }, frameSeconds: 0.02);
-        host.Settle();
-        host.Advance(0.1);
+        var (host, label) = CounterRunning();
 
         // As a waiting window does: the idle time passed without a frame, then a short frame that draws.
         host.Runner.PassIdle(FrameClock.ToTicks(2.99));
@@ -52,14 +45,7 @@ public class FramerateTests
     [Fact]
     public void The_counter_alone_never_asks_for_a_drawn_frame()
     {
-        Label label = null!;
-        var host = new HeadlessHost(scene =>
-        {
-            label = scene.Add(new Label("Frame Rate"));
-            label.Add(new Framerate(label));
-        }, frameSeconds: 0.02);
-        host.Settle();
-        host.Advance(0.1);
+        var (host, label) = CounterRunning();
         var shown = label.Text;
 
         host.Scene.ConsumeDirty();
@@ -69,5 +55,19 @@ public class FramerateTests
         Assert.Equal(shown, label.Text);
         Assert.False(host.Scene.IsDirty);
         Assert.Null(host.Runner.NextFrameDueTicks);
+    }
+
+    // A counter that has shown a few 20 ms frames.
+    private static (HeadlessHost Host, Label Label) CounterRunning()
+    {
+        Label label = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            label = scene.Add(new Label("Frame Rate"));
+            label.Add(new Framerate(label));
+        }, frameSeconds: 0.02);
+        host.Settle();
+        host.Advance(0.1);
+        return (host, label);
     }
 }
