@@ -84,20 +84,6 @@ internal static class SpriteBook
         return PixelReader.UploadUnpremul(surface, width, height);
     }
 
-    private static SKSurface Paint(SpritePainter painter, int width, int height)
-    {
-        var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        try
-        {
-            surface.Canvas.Clear(SKColors.Transparent);
-            painter(surface.Canvas, new SKRect(0, 0, width, height));
-            surface.Canvas.Flush();
-            return surface;
-        }
-        catch
-        {
-            surface.Dispose();
-            throw;
-        }
-    }
+    private static SKSurface Paint(SpritePainter painter, int width, int height) =>
+        PaintedSurface.Create(width, height, canvas => painter(canvas, new SKRect(0, 0, width, height)));
 }

@@ -23,23 +23,8 @@ internal static class ChartPainter
         return PixelReader.UploadUnpremul(surface, width, height);
     }
 
-    private static SKSurface Paint(Chart chart, int width, int height)
-    {
-        var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        try
-        {
-            surface.Canvas.Clear(SKColors.Transparent);
-            var plot = Build(chart, height);
-            plot.Render(surface.Canvas, width, height);
-            surface.Canvas.Flush();
-            return surface;
-        }
-        catch
-        {
-            surface.Dispose();
-            throw;
-        }
-    }
+    private static SKSurface Paint(Chart chart, int width, int height) =>
+        PaintedSurface.Create(width, height, canvas => Build(chart, height).Render(canvas, width, height));
 
     private static Plot Build(Chart chart, int height)
     {

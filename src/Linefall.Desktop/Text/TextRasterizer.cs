@@ -1,3 +1,4 @@
+using Linefall.Desktop.Rendering;
 using Linefall.Engine.Ui;
 using SkiaSharp;
 
@@ -38,11 +39,8 @@ internal sealed class TextRasterizer
         var ascent = lines.Max(l => l.Ascent);
         var extra = (lineHeight - lines.Max(l => l.Ascent + l.Descent)) / 2;
 
-        var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        try
+        var surface = PaintedSurface.Create(width, height, canvas =>
         {
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
             for (var i = 0; i < lines.Count; i++)
             {
@@ -55,13 +53,8 @@ internal sealed class TextRasterizer
                 };
                 _shaper.Draw(canvas, line, x, padding + extra + i * lineHeight + ascent, size, paint);
             }
-            return new TextPixels(surface, width, height, padding, blockWidth, blockHeight);
-        }
-        catch
-        {
-            surface.Dispose();
-            throw;
-        }
+        });
+        return new TextPixels(surface, width, height, padding, blockWidth, blockHeight);
     }
 
     private List<ShapedLine> ShapeLines(string text, float size, bool bold, out float lineHeight)

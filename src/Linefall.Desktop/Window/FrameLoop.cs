@@ -36,6 +36,8 @@ internal sealed class FrameLoop
     // swap, and parts sent for a size it does not know yet would be refused by the X server.
     private static readonly TimeSpan s_resizeSettles = TimeSpan.FromSeconds(0.3);
 
+    private PixelRect WindowPixels => new(0, 0, (int)_window.Size.X, (int)_window.Size.Y);
+
     private bool PresentsInParts => _present is not null && Stopwatch.GetElapsedTime(_resizedAt) > s_resizeSettles;
 
     // Once a resize has settled, the frame is drawn whole once more and presented in parts, so what stays on
@@ -127,7 +129,10 @@ internal sealed class FrameLoop
             if (ContentsLost?.Invoke() == true)
             {
                 if (PresentsInParts)
-                    _present!.Present([new PixelRect(0, 0, (int)_window.Size.X, (int)_window.Size.Y)], (int)_window.Size.Y);
+                {
+                    var whole = WindowPixels;
+                    _present!.Present([whole], whole.Height);
+                }
                 else
                     redraw = repaint = true;
             }
@@ -198,8 +203,7 @@ internal sealed class FrameLoop
     public bool DrawFrame(string? screenshotPath, bool all = true)
     {
         var scene = _runner.Scene;
-        var size = _window.Size;
-        var box = Letterbox.Fit(scene.Canvas.SizeDelta, size);
+        var box = Letterbox.Fit(scene.Canvas.SizeDelta, _window.Size);
         Raylib.BeginDrawing();
         if (!PresentsInParts)
         {
@@ -209,7 +213,7 @@ internal sealed class FrameLoop
         }
         else
         {
-            var window = new PixelRect(0, 0, (int)size.X, (int)size.Y);
+            var window = WindowPixels;
             var damage = _renderer.DrawChanges(scene.Canvas, box, _window.PixelScale, window, all || screenshotPath is not null);
             if (damage.IsEmpty)
                 return false;

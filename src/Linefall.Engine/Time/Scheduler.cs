@@ -18,8 +18,6 @@ public sealed class Scheduler
 
     public int Count => _queue.Count;
 
-    public long? NextDueTicks => _queue.Count == 0 ? null : _queue.Min.DueTicks;
-
     /// <summary>The next due time of the calls in the background, or of all the others.</summary>
     public long? NextDueTicksOf(bool inBackground)
     {
