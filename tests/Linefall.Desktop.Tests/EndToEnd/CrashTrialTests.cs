@@ -38,7 +38,7 @@ public sealed class CrashTrialTests(PrivateDisplay display, ITestOutputHelper ou
         var random = new SeededRandom(seed);
         var outcomes = new List<(Outcome Outcome, int Moves, int KillMs, string Detail)>();
         for (var t = 0; t < trials; t++)
-            outcomes.Add(Trial(random, t));
+            outcomes.Add(TrialOnLiveDisplay(random, t));
 
         foreach (var (outcome, moves, kill, detail) in outcomes)
             output.WriteLine($"{outcome}: {moves} settled moves, killed {kill} ms after the last click{detail}");
@@ -89,6 +89,20 @@ public sealed class CrashTrialTests(PrivateDisplay display, ITestOutputHelper ou
             : Outcome.Lost;
         var detail = outcome == Outcome.Lost ? $"{Environment.NewLine}{Picture(map)}{Environment.NewLine}after{Environment.NewLine}{Picture(settled[^1])}" : "";
         return (outcome, settled.Count - 1, killMs, detail);
+    }
+
+    /// <summary>A trial, played again once on a display started anew if its display was lost on the way.</summary>
+    private (Outcome, int, int, string) TrialOnLiveDisplay(SeededRandom random, int number)
+    {
+        try
+        {
+            return Trial(random, number);
+        }
+        catch (Exception e) when (display.Revive(output.WriteLine))
+        {
+            output.WriteLine($"Trial {number} is played again; on the lost display it failed: {e.Message}");
+            return Trial(random, number);
+        }
     }
 
     /// <summary>

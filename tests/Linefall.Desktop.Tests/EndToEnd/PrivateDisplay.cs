@@ -9,24 +9,57 @@ namespace Linefall.Desktop.Tests.EndToEnd;
 /// </summary>
 public sealed class PrivateDisplay : IDisposable
 {
-    private readonly Process _xvfb;
+    private readonly Queue<string> _said = new();
+    private Process _xvfb;
 
-    public PrivateDisplay()
+    public PrivateDisplay() => (_xvfb, Name) = Open();
+
+    /// <summary>The DISPLAY value, such as ":3".</summary>
+    public string Name { get; private set; }
+
+    /// <summary>
+    /// Starts the display again if no client can open it any more (its server gone, or its socket), telling
+    /// <paramref name="log"/> why; answers whether it had to. A server lost mid-run is the machine's fault,
+    /// not the game's, and would otherwise fail every trial after it.
+    /// </summary>
+    public bool Revive(Action<string> log)
+    {
+        if (!_xvfb.HasExited && Answers(Name))
+            return false;
+        var state = _xvfb.HasExited ? $"Xvfb exited with {_xvfb.ExitCode}" : "Xvfb runs but does not answer";
+        log($"The display {Name} was lost ({state}); it said: {Said()}. Starting it again.");
+        Stop(_xvfb);
+        (_xvfb, Name) = Open();
+        log($"Playing on {Name} from here.");
+        return true;
+    }
+
+    public void Dispose() => Stop(_xvfb);
+
+    private (Process Xvfb, string Name) Open()
     {
         // On a machine starting other X servers at the same moment, the number named can fail to answer:
         // the display is taken only once a client can open it, else it is started again.
         for (var attempt = 1; ; attempt++)
         {
-            (_xvfb, Name) = Start();
-            if (Tool.Run(Name, "xdotool", ["getdisplaygeometry"]).ExitCode == 0)
-                return;
-            Stop(_xvfb);
+            var (xvfb, name) = Start();
+            if (Answers(name))
+                return (xvfb, name);
+            Stop(xvfb);
             if (attempt == 3)
-                throw new InvalidOperationException($"Xvfb named the display {Name}, which could not be opened, three times.");
+                throw new InvalidOperationException($"Xvfb named the display {name}, which could not be opened, three times; it said: {Said()}.");
         }
     }
 
-    private static (Process Xvfb, string Name) Start()
+    private static bool Answers(string name) => Tool.Run(name, "xdotool", ["getdisplaygeometry"]).ExitCode == 0;
+
+    private string Said()
+    {
+        lock (_said)
+            return _said.Count == 0 ? "nothing" : string.Join(" | ", _said);
+    }
+
+    private (Process Xvfb, string Name) Start()
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -38,7 +71,17 @@ public sealed class PrivateDisplay : IDisposable
         foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(argument);
         var xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.ErrorDataReceived += (_, e) =>
+        {
+            if (string.IsNullOrWhiteSpace(e.Data))
+                return;
+            lock (_said)
+            {
+                _said.Enqueue(e.Data);
+                if (_said.Count > 8)
+                    _said.Dequeue();
+            }
+        };
         xvfb.BeginErrorReadLine();
         var number = xvfb.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
         if (!int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
@@ -48,11 +91,6 @@ public sealed class PrivateDisplay : IDisposable
         }
         return (xvfb, $":{n}");
     }
-
-    /// <summary>The DISPLAY value, such as ":3".</summary>
-    public string Name { get; }
-
-    public void Dispose() => Stop(_xvfb);
 
     private static void Stop(Process xvfb)
     {
