@@ -71,8 +71,10 @@ internal sealed class DesktopHost
         var store = OpenStore(dataFolder, log);
         var screenshots = new DesktopScreenshots(dataFolder, log);
         SoftwareGl.Configure();
-        using var trim = new GlDriverTrim(log);
-        using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, trim.Run, log);
+        // The display check's GL context loaded the driver: what its load ran goes back before the window adds its own.
+        using var trim = new LoadedCodeTrim(log);
+        trim.Run();
+        using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, log);
         using var wake = X11EventWait.TryOpen(log);
         quit.Wake = wake;
         var services = DesktopServices.Create(log, store, screenshots);
@@ -104,6 +106,8 @@ internal sealed class DesktopHost
                 c.Cancel = true;
                 log.Info($"{loop.DrawnFrames} drawn frames in {loop.Passes} loop passes so far.");
             });
+        // Starting has run once what it ran: it goes back before the first frame's shaders compile, the peak.
+        trim.Run();
         loop.Run(_options.SmokeSeconds);
 
         events.Quit(runner.Scene, quit.Reason);

@@ -31,8 +31,7 @@ internal sealed class GameWindow : IDisposable
         _log = log;
     }
 
-    /// <summary>Opens the window; <paramref name="contextMade"/> runs as soon as its GL context exists, before anything is drawn.</summary>
-    public static GameWindow Open(string title, string? placementPath, WindowRequest request, Task<byte[]> icon, Action contextMade, ILog log)
+    public static GameWindow Open(string title, string? placementPath, WindowRequest request, Task<byte[]> icon, ILog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until its backdrop is painted: a window that appears black until the first full frame looks broken.
@@ -42,7 +41,6 @@ internal sealed class GameWindow : IDisposable
         // Any further call into the window library would crash on the missing window.
         if (!Raylib.IsWindowReady())
             throw new DisplayCheck.Unavailable("no window could be opened (is OpenGL 3.3 available?)");
-        contextMade();
         var window = new GameWindow(placementPath, request, log);
         var scale = ContentScale();
         var (minWidth, minHeight) = MinimumSize(scale);
