@@ -73,7 +73,7 @@ internal sealed class DesktopHost
         SoftwareGl.Configure();
         // The display check's GL context loaded the driver: what its load ran goes back before the window adds its own.
         using var trim = new LoadedCodeTrim(log);
-        trim.Run();
+        trim.RunOnDriver();
         using var window = GameWindow.Open(GameInfo.Title, dataFolder is null ? null : Path.Combine(dataFolder, WindowPlacement.FileName), _options.Window, iconReady, log);
         using var wake = X11EventWait.TryOpen(log);
         quit.Wake = wake;
