@@ -106,7 +106,7 @@ internal sealed class DesktopHost
                 c.Cancel = true;
                 log.Info($"{loop.DrawnFrames} drawn frames in {loop.Passes} loop passes so far.");
             });
-        // Starting has run once what it ran: it goes back before the first frame's shaders compile, the peak.
+        // What starting ran goes back before the first frame, whose shader compile is the peak.
         trim.Run();
         loop.Run(_options.SmokeSeconds);
 

@@ -82,7 +82,7 @@ internal sealed partial class LoadedCodeTrim : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _residentAfter = Resident();
-            _log.Debug($"{char.ToUpperInvariant(what[0])}{what[1..]} was not given back: {e.Message}");
+            _log.Debug($"Did not give back {what}: {e.Message}");
         }
     }
 

@@ -50,8 +50,10 @@ internal static unsafe partial class LoadedSegments
         return found.Pages;
     }
 
-    private sealed record Visitor(Func<string, bool> Include)
+    private sealed class Visitor(Func<string, bool> include)
     {
+        public Func<string, bool> Include { get; } = include;
+
         public List<(ulong Start, ulong Length)> Pages { get; } = [];
     }
 

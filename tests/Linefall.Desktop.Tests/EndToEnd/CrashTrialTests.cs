@@ -98,8 +98,11 @@ public sealed class CrashTrialTests(PrivateDisplay display, ITestOutputHelper ou
         {
             return Trial(random, number);
         }
-        catch (Exception e) when (display.Revive(output.WriteLine))
+        catch (Exception e)
         {
+            // Asked only now, once the trial's game and folder are gone, not in a filter that runs before that.
+            if (!display.Revive(output.WriteLine))
+                throw;
             output.WriteLine($"Trial {number} is played again; on the lost display it failed: {e.Message}");
             return Trial(random, number);
         }

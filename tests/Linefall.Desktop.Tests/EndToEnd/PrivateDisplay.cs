@@ -70,6 +70,8 @@ public sealed class PrivateDisplay : IDisposable
         // -displayfd 1: Xvfb takes the first free display number and writes it to its standard output.
         foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(argument);
+        lock (_said)
+            _said.Clear();
         var xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         xvfb.ErrorDataReceived += (_, e) =>
         {
