@@ -228,7 +228,8 @@ public sealed class GameScene
         foreach (var obj in attached)
             Guard(obj, SceneObject.CreateStep);
         root.RefreshEnabled();
-        MarkDirty();
+        if (root.IsDrawn)
+            MarkDirty();
     }
 
     internal void Detach(SceneObject obj)
@@ -240,7 +241,8 @@ public sealed class GameScene
         _objects.Remove(obj);
         _pendingStart.Remove(obj);
         _snapshot = null;
-        MarkDirty();
+        if (obj.IsDrawn)
+            MarkDirty();
     }
 
     internal void QueueStart(SceneObject obj)

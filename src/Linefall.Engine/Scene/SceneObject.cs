@@ -37,6 +37,12 @@ public class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>
+    /// Whether this object can be drawn, so that adding, moving, showing or removing it changes the
+    /// screen. Only the UI tree is drawn: a sound or a controller coming and going needs no redraw.
+    /// </summary>
+    protected internal virtual bool IsDrawn => false;
+
     public bool ActiveInHierarchy => _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
 
     /// <summary>
@@ -55,7 +61,8 @@ public class SceneObject
         if (_scene is not null)
         {
             RefreshEnabled();
-            _scene.MarkDirty();
+            if (IsDrawn)
+                _scene.MarkDirty();
         }
     }
 
@@ -89,7 +96,8 @@ public class SceneObject
         if (_scene is not null)
         {
             RefreshEnabled();
-            _scene.MarkDirty();
+            if (IsDrawn)
+                _scene.MarkDirty();
         }
     }
 
@@ -102,7 +110,8 @@ public class SceneObject
             return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
-        _scene?.MarkDirty();
+        if (IsDrawn)
+            _scene?.MarkDirty();
     }
 
     /// <summary>Destroys this object and its children at once.</summary>

@@ -21,6 +21,8 @@ public class UiNode : SceneObject
 
     public UiNode(string? name = null) : base(name) { }
 
+    protected internal override bool IsDrawn => true;
+
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
     public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
     public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }

@@ -1,4 +1,5 @@
 using Linefall.Engine.Hosting;
+using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 
 namespace Linefall.Desktop.Tests.Host;
@@ -56,5 +57,63 @@ public class RedrawTests
 
         hidden.SetActive(true);
         Assert.True(host.Scene.ConsumeDirty());
+    }
+
+    public enum Change { Add, Hide, Show, MoveLast, Reparent, Destroy }
+
+    [Theory]
+    // Only the UI tree is drawn: a sound or a controller coming and going must not cost a redraw.
+    [InlineData(Change.Add, false)]
+    [InlineData(Change.Hide, false)]
+    [InlineData(Change.Show, false)]
+    [InlineData(Change.MoveLast, false)]
+    [InlineData(Change.Reparent, false)]
+    [InlineData(Change.Destroy, false)]
+    [InlineData(Change.Add, true)]
+    [InlineData(Change.Hide, true)]
+    [InlineData(Change.Show, true)]
+    [InlineData(Change.MoveLast, true)]
+    [InlineData(Change.Reparent, true)]
+    [InlineData(Change.Destroy, true)]
+    public void Only_a_change_to_what_is_drawn_needs_a_frame(Change change, bool drawn)
+    {
+        SceneObject Make(string name) => drawn ? new Image(name, "panel") : new SceneObject(name);
+        SceneObject holder = null!, other = null!, subject = null!, hidden = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            holder = scene.Add(Make("Holder"));
+            other = scene.Add(Make("Other"));
+            subject = holder.Add(Make("Subject"));
+            hidden = holder.Add(Make("Hidden"));
+            hidden.SetActive(false);
+        });
+        host.Advance(0.1);
+        Assert.True(host.Scene.ConsumeDirty());
+        Assert.False(host.Scene.ConsumeDirty());
+
+        switch (change)
+        {
+            case Change.Add:
+                host.Scene.Add(Make("New"));
+                break;
+            case Change.Hide:
+                subject.SetActive(false);
+                break;
+            case Change.Show:
+                hidden.SetActive(true);
+                break;
+            case Change.MoveLast:
+                subject.SetAsLastSibling();
+                break;
+            case Change.Reparent:
+                subject.SetParent(other);
+                break;
+            case Change.Destroy:
+                subject.Destroy();
+                break;
+        }
+        host.Advance(0.1);
+
+        Assert.Equal(drawn, host.Scene.ConsumeDirty());
     }
 }
