@@ -3,15 +3,20 @@ using Linefall.Engine.Time;
 namespace Linefall.Desktop.Window;
 
 /// <summary>
-/// When the loop, with nothing to draw, next wakes. Background checks run on time while the player is
-/// busy, so what they refresh shows at once; once the window has been still for a second they wait
-/// for the next wake that something else needs, a second late at most, so a still window wakes about
-/// once a second at most for them. Their calls still run at their own times, in order, on that wake.
+/// When the loop, with nothing to draw, next wakes. Background checks never need a wake of their own
+/// as long as another one comes soon: while the player is busy they wait up to a tenth of a second for
+/// one (input, a drawn frame, a delayed call), so checks due close together share a wake and what they
+/// refresh still shows at once; once the window has been still for a second they wait for the next wake
+/// that something else needs, a second late at most. Their calls still run at their own times, in
+/// order, on that wake.
 /// </summary>
 internal static class WakePlan
 {
     /// <summary>How long the window must be still before background checks wait, and the longest they wait.</summary>
     public static readonly long StillTicks = FrameClock.TicksPerSecond;
+
+    /// <summary>How long background checks wait for another wake while the player is busy.</summary>
+    public static readonly long BusyTicks = FrameClock.TicksPerSecond / 10;
 
     /// <param name="now">The scene's clock.</param>
     /// <param name="due">When the scene next needs the loop for anything else; null: only input.</param>
@@ -22,7 +27,7 @@ internal static class WakePlan
         if (background is not long check)
             return due;
         var still = now - lastActivity >= StillTicks;
-        var at = still ? Math.Max(check, now + StillTicks) : check;
+        var at = still ? Math.Max(check, now + StillTicks) : check + BusyTicks;
         return due is long d ? Math.Min(d, at) : at;
     }
 }
