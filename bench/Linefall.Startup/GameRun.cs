@@ -5,12 +5,13 @@ namespace Linefall.Startup;
 
 /// <summary>What one start of one build measured; NaN where a step did not happen.</summary>
 internal sealed record RunResult(double MappedMs, double PaintedMs, double FullFrameMs, double MenuIdlePercent, double BoardIdlePercent,
-    double PlayPercent, double PlayMsPerFrame, double PeakRssMb, double RssMb, int Threads, int ExitCode);
+    double StillBoardIdlePercent, double PlayPercent, double PlayMsPerFrame, double PeakRssMb, double RssMb, int Threads, int ExitCode);
 
 /// <summary>
 /// Starts a build on a prepared data folder and measures it as a player meets it: the window's
-/// appearance, its first painted and first full frame, idle on the menu and on the board, a spell of
-/// play, peak memory and threads, and a clean quit on SIGTERM.
+/// appearance, its first painted and first full frame, idle on the menu, on the board while the chest
+/// counts down, a spell of play, idle on the board once the chest is ready (nothing changes), peak
+/// memory and threads, and a clean quit on SIGTERM.
 /// </summary>
 internal sealed class GameRun
 {
@@ -18,9 +19,12 @@ internal sealed class GameRun
 
     public GameRun(Options options) => _options = options;
 
+    // The countdown runs through the idle spell on the board and the play after it, and is over before the last spell.
+    private int ChestSeconds => (int)Math.Ceiling((_options.Settle + 2 * _options.Idle).TotalSeconds) + 2;
+
     public RunResult Measure(Build build)
     {
-        var data = PreparedData.Create();
+        var data = PreparedData.Create(ChestSeconds);
         try
         {
             return Measure(build, data);
@@ -56,20 +60,25 @@ internal sealed class GameRun
             Thread.Sleep(_options.Settle);
             var menuIdle = CpuPercent(game.Id, _options.Idle);
 
-            double boardIdle = double.NaN, play = double.NaN, perFrame = double.NaN;
+            double boardIdle = double.NaN, stillIdle = double.NaN, play = double.NaN, perFrame = double.NaN;
             if (map is { } shown)
             {
                 var (width, height) = Xdo.Size(shown.Window);
                 var geometry = Geometry.Of(width, height);
                 Xdo.Click(shown.Window, geometry.Continue);
+                var onBoard = Stopwatch.GetTimestamp();
                 Thread.Sleep(_options.Settle);
                 boardIdle = CpuPercent(game.Id, _options.Idle);
                 (play, perFrame) = Play(game.Id, shown.Window, geometry.Piece, log);
+                var ready = TimeSpan.FromSeconds(ChestSeconds) + _options.Settle - Stopwatch.GetElapsedTime(onBoard);
+                if (ready > TimeSpan.Zero)
+                    Thread.Sleep(ready);
+                stillIdle = CpuPercent(game.Id, _options.Idle);
             }
             var (peak, rss, threads) = ProcStats.Memory(game.Id);
             Xdo.Signal(game.Id, "TERM");
             var exit = game.WaitForExit(15_000) ? game.ExitCode : -1;
-            return new RunResult(mapped, painted, full, menuIdle, boardIdle, play, perFrame, peak, rss, threads, exit);
+            return new RunResult(mapped, painted, full, menuIdle, boardIdle, stillIdle, play, perFrame, peak, rss, threads, exit);
         }
         finally
         {

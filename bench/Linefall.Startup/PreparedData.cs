@@ -9,17 +9,22 @@ namespace Linefall.Startup;
 /// <summary>
 /// A fresh data folder as a returning player has it: the guided game and the reward calendar done,
 /// sound off, and a saved game on the board, so the menu offers "Continue" and no dialog opens at start.
+/// The saved game's reward chest opens after <c>chestSeconds</c> on the board: until then its countdown
+/// changes every second; after it nothing on the board changes until the player acts.
 /// </summary>
 internal static class PreparedData
 {
-    public static string Create()
+    /// <summary>The chest's countdown of a saved game that has never been played on.</summary>
+    public const int FullChestSeconds = 120;
+
+    public static string Create(int chestSeconds)
     {
         var folder = Directory.CreateTempSubdirectory("linefall-startup-").FullName;
-        WriteTo(new FileKeyValueStore(Path.Combine(folder, FileKeyValueStore.DefaultFileName), new ConsoleLog()));
+        WriteTo(new FileKeyValueStore(Path.Combine(folder, FileKeyValueStore.DefaultFileName), new ConsoleLog()), chestSeconds);
         return folder;
     }
 
-    public static void WriteTo(IKeyValueStore store)
+    public static void WriteTo(IKeyValueStore store, int chestSeconds = FullChestSeconds)
     {
         store.SetInt(SaveKeys.Tutorial, 0);
         store.SetInt(SaveKeys.DailyRewardsDone, 1);
@@ -36,6 +41,7 @@ internal static class PreparedData
             (SaveKeys.HighScore, 500.ToString(CultureInfo.InvariantCulture)),
             (SaveKeys.LastMap, SnapshotText.Write(map)),
             (SaveKeys.UndoMap, SaveKeys.Empty),
+            (SaveKeys.ChestTimer, chestSeconds.ToString(CultureInfo.InvariantCulture)),
         };
         store.SetString(SaveKeys.Application, string.Join('@', pairs.Select(p => p.Key + "^" + p.Value)));
         store.Flush();

@@ -11,7 +11,8 @@ internal static class Report
         ("exec → first painted frame", "ms", r => r.PaintedMs),
         ("exec → first full frame", "ms", r => r.FullFrameMs),
         ("idle CPU, menu", "%", r => r.MenuIdlePercent),
-        ("idle CPU, board", "%", r => r.BoardIdlePercent),
+        ("idle CPU, board, chest counting", "%", r => r.BoardIdlePercent),
+        ("idle CPU, board, still", "%", r => r.StillBoardIdlePercent),
         ("CPU playing, 3.5 clicks/s", "%", r => r.PlayPercent),
         ("CPU per drawn frame", "ms", r => r.PlayMsPerFrame),
         ("peak RSS", "MB", r => r.PeakRssMb),
@@ -22,13 +23,13 @@ internal static class Report
     public static void Print(Options options, Dictionary<string, List<RunResult>> results)
     {
         Console.WriteLine($"{options.Runs} runs per build, interleaved; idle and play over {options.Idle.TotalSeconds:0} s. min / median / max");
-        Console.WriteLine($"{"",-30}" + string.Concat(results.Keys.Select(k => $"{k,28}")));
+        Console.WriteLine($"{"",-38}" + string.Concat(results.Keys.Select(k => $"{k,28}")));
         foreach (var (name, unit, value) in s_measures)
         {
             var label = unit.Length > 0 ? $"{name} ({unit})" : name;
-            Console.WriteLine($"{label,-30}" + string.Concat(results.Values.Select(r => $"{Cell(r.Select(value).ToList()),28}")));
+            Console.WriteLine($"{label,-38}" + string.Concat(results.Values.Select(r => $"{Cell(r.Select(value).ToList()),28}")));
         }
-        Console.WriteLine($"{"exit codes",-30}" + string.Concat(results.Values.Select(r => $"{string.Join(' ', r.Select(x => x.ExitCode)),28}")));
+        Console.WriteLine($"{"exit codes",-38}" + string.Concat(results.Values.Select(r => $"{string.Join(' ', r.Select(x => x.ExitCode)),28}")));
     }
 
     private static string Cell(List<double> values)
