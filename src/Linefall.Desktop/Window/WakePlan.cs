@@ -7,13 +7,17 @@ namespace Linefall.Desktop.Window;
 /// as long as another one comes soon: while the player is busy they wait up to a tenth of a second for
 /// one (input, a drawn frame, a delayed call), so checks due close together share a wake and what they
 /// refresh still shows at once; once the window has been still for a second they wait for the next wake
-/// that something else needs, a second late at most. Their calls still run at their own times, in
-/// order, on that wake.
+/// that something else needs, ten seconds late at most (a check that shows something by itself, such
+/// as a new day's reward on the menu, shows it that late in an untouched window; what counts down on
+/// screen waits on time instead). Their calls still run at their own times, in order, on that wake.
 /// </summary>
 internal static class WakePlan
 {
-    /// <summary>How long the window must be still before background checks wait, and the longest they wait.</summary>
+    /// <summary>How long the window must be still before background checks wait.</summary>
     public static readonly long StillTicks = FrameClock.TicksPerSecond;
+
+    /// <summary>The longest background checks wait in a still window.</summary>
+    public static readonly long SleepTicks = 10 * FrameClock.TicksPerSecond;
 
     /// <summary>How long background checks wait for another wake while the player is busy.</summary>
     public static readonly long BusyTicks = FrameClock.TicksPerSecond / 10;
@@ -27,7 +31,7 @@ internal static class WakePlan
         if (background is not long check)
             return due;
         var still = now - lastActivity >= StillTicks;
-        var at = still ? Math.Max(check, now + StillTicks) : check + BusyTicks;
+        var at = still ? Math.Max(check, now + SleepTicks) : check + BusyTicks;
         return due is long d ? Math.Min(d, at) : at;
     }
 }

@@ -21,6 +21,10 @@ public sealed class DailyRewards : SceneObject
     public const float DefaultClaimCooldown = 24;
     public const float NoDeadline = float.MaxValue;
 
+    // While the open calendar counts down to the next reward its status changes every second; otherwise
+    // the refresh only keeps the menu's button and the state up to date, and a still window may sleep
+    // through it.
+    private static readonly Wait s_refreshShown = Wait.Seconds(RefreshSeconds);
     private static readonly Wait s_refresh = Wait.SecondsInBackground(RefreshSeconds);
 
     // The value that marks a calendar finished before it started; the game itself writes 0.
@@ -204,9 +208,11 @@ public sealed class DailyRewards : SceneObject
             UpdateRewardsState(false);
             // So the button appears within a second once the guided game is over.
             m_button.Check();
-            yield return s_refresh;
+            yield return CountsDownOnScreen ? s_refreshShown : s_refresh;
         }
     }
+
+    private bool CountsDownOnScreen => m_statusText.ActiveInHierarchy && !m_canClaimReward && !IsComplete;
 
     private void UpdateRewardsState(bool ignore)
     {

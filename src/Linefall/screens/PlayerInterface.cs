@@ -25,6 +25,10 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
         s.ToString(CultureInfo.InvariantCulture))];
     private static readonly Wait s_chestTick = Wait.Seconds(1);
 
+    // The next tick can change nothing on screen (the menu shows, or the chest is ready): a still
+    // window may sleep through it; it still runs at its time.
+    private static readonly Wait s_unseenChestTick = Wait.SecondsInBackground(1);
+
     private readonly GameScreenParts _parts;
     private int m_currentBonus = -1;
     private int m_currentTimeToOpenChest = ChestSeconds;
@@ -172,7 +176,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
             ShowBonusButton(m_currentTimeToOpenChest == 0);
             if (Hub.IsGameSession)
                 SaveData.Use.SetValue(SaveKeys.ChestTimer, s_chestSeconds[m_currentTimeToOpenChest]);
-            yield return s_chestTick;
+            yield return Hub.IsGameSession && m_currentTimeToOpenChest > 0 ? s_chestTick : s_unseenChestTick;
         }
     }
 

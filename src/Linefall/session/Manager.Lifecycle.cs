@@ -24,7 +24,8 @@ public sealed partial class Manager : IApplicationEvents
             platform.Flush();
             Hooks.Screen.InAppReview();
         }
-        InvokeRepeating("CheckInternetConnection", ProbeInterval, ProbeInterval, CheckInternetConnection);
+        // Nothing on screen waits for the answer: a still window need not wake for the probe.
+        InvokeRepeatingInBackground("CheckInternetConnection", ProbeInterval, ProbeInterval, CheckInternetConnection);
     }
 
     private void CheckInternetConnection()

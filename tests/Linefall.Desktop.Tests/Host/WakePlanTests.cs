@@ -3,7 +3,7 @@ using Linefall.Engine.Time;
 
 namespace Linefall.Desktop.Tests.Host;
 
-/// <summary>When an idle window wakes: background checks a little late while the player is busy, folded into other wakes once it is still.</summary>
+/// <summary>When an idle window wakes: background checks a little late while the player is busy, folded into other wakes for up to ten seconds once it is still.</summary>
 public class WakePlanTests
 {
     private const long Now = 100 * FrameClock.TicksPerSecond;
@@ -16,11 +16,12 @@ public class WakePlanTests
     [InlineData(2.5, -1, 5, 2.5)]
     [InlineData(-1, 0.1, 0.2, 0.2)]      // busy: the check a tenth of a second late at most
     [InlineData(0.15, 0.1, 0.2, 0.15)]   // busy: with something else due within that tenth
-    [InlineData(-1, 0.1, 1.5, 1)]        // still: at most once a second
+    [InlineData(-1, 0.1, 1.5, 10)]       // still: at most once in ten seconds
     [InlineData(0.3, 0.1, 1.5, 0.3)]     // still: with the next call something else needs
-    [InlineData(-1, 4, 1.5, 4)]          // still: a check due later than a second keeps its time
+    [InlineData(-1, 4, 1.5, 10)]         // still: a check due within the ten seconds waits too
+    [InlineData(-1, 12, 1.5, 12)]        // still: one due later keeps its time
     [InlineData(2, 0.1, 0.5, 0.2)]
-    public void Background_checks_share_wakes_and_a_still_window_wakes_for_them_at_most_once_a_second(double due, double background, double activityAgo, double expected)
+    public void Background_checks_share_wakes_and_a_still_window_wakes_for_them_at_most_every_ten_seconds(double due, double background, double activityAgo, double expected)
     {
         long? Ticks(double s) => s < 0 ? null : Now + S(s);
 

@@ -280,6 +280,27 @@ public class DailyRewardsTests
         Assert.True(next.Calendar.MenuButton.IsShown);
     }
 
+    [Theory]
+    // The open calendar's countdown must tick on time; closed, its refresh must not wake a still window.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_open_calendar_wakes_a_still_window_each_second(bool open)
+    {
+        var rig = CalendarRig.Launch();
+        rig.ClickAt(rig.Calendar.ClaimButton);
+        if (!open)
+            rig.Do(c => c.Close());
+        rig.Game.Advance(2.5);
+        rig.Game.Scene.ConsumeDirty();
+
+        var due = rig.Game.Runner.NextFrameDueTicks;
+
+        if (open)
+            Assert.InRange(due!.Value - rig.Game.Runner.Clock.NowTicks, 1, Linefall.Engine.Time.FrameClock.TicksPerSecond);
+        else
+            Assert.Null(due);
+    }
+
     [Fact]
     public void While_the_guided_game_is_pending_nothing_shows_and_the_chest_comes_when_it_is_over()
     {

@@ -1,5 +1,6 @@
 using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
+using Linefall.Engine.Time;
 using Linefall.Hosting;
 using Linefall.Screens;
 using Linefall.Session;
@@ -137,6 +138,40 @@ public class GameScreenTests
             Assert.Equal(given.ToString(), name);
         });
     }
+
+    public enum ChestView { Menu, ReadyOnBoard, CountingOnBoard }
+
+    [Theory]
+    // A tick that can change nothing on screen must not wake a still window each second.
+    [InlineData(ChestView.Menu, false)]
+    [InlineData(ChestView.ReadyOnBoard, false)]
+    [InlineData(ChestView.CountingOnBoard, true)]
+    public void Only_a_countdown_on_screen_wakes_a_still_window(ChestView view, bool wakes)
+    {
+        var game = NewGame();
+        game.Advance(3.0);
+        if (view != ChestView.ReadyOnBoard)
+            game.Within(() => Screen(game).ResetChestTimer());
+        if (view == ChestView.Menu)
+            game.Within(() => game.Hub.ReloadScene());
+        game.Advance(5.0);
+        var before = Seconds(Screen(game).Parts.CurrentChestTimerText.Text);
+        game.Scene.ConsumeDirty();
+
+        var due = game.Runner.NextFrameDueTicks;
+
+        if (wakes)
+            Assert.InRange(due!.Value - game.Runner.Clock.NowTicks, 1, FrameClock.TicksPerSecond);
+        else
+            Assert.Null(due);
+        // A window asleep through the ticks still counts them, at their times.
+        game.Runner.PassIdle(FrameClock.ToTicks(2.0));
+        var after = Seconds(Screen(game).Parts.CurrentChestTimerText.Text);
+        Assert.Equal(view == ChestView.ReadyOnBoard ? 0 : before - 2, after);
+    }
+
+    private static int Seconds(string countdown) => int.Parse(countdown[..2], System.Globalization.CultureInfo.InvariantCulture) * 60
+        + int.Parse(countdown[3..], System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void Back_to_the_menu_stops_the_chest_from_being_written()
