@@ -5,29 +5,37 @@ namespace Linefall.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib (miniaudio). Files are read on a worker; decoding and every raylib call happen
-/// on the main loop, in <see cref="Update"/>. Without a device the same clips and players exist but play nothing.
+/// on the main loop, in <see cref="Update"/>. The audio device opens only when something is first to be
+/// heard: an open device costs CPU even when it plays nothing, and a player who turned the sound off
+/// never needs one. Without a device the same clips and players exist but play nothing.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
+    private enum Device { NotOpened, Open, Unavailable }
+
     private readonly SoundFiles _files;
-    private readonly bool _device;
+    private readonly ILog _log;
+    private Device _device;
     private readonly List<(string Path, string File, Task<byte[]> Read, TaskCompletionSource<IAudioClip?> Done)> _pending = [];
     private readonly HashSet<RaylibClip> _clips = [];
     private readonly List<RaylibPlayer> _players = [];
     private bool _disposed;
 
-    public RaylibAudio(SoundFiles files, bool device)
+    public RaylibAudio(SoundFiles files, ILog log)
     {
         _files = files;
-        _device = device;
+        _log = log;
     }
 
-    public bool HasDevice => _device;
+    public bool HasDevice => _device == Device.Open;
+
+    /// <summary>Whether the device was ever asked for: only once something was to be heard.</summary>
+    public bool DeviceTried => _device != Device.NotOpened;
     public int LivePlayers => _players.Count;
     public int LiveClips => _clips.Count;
 
-    /// <summary>Whether the main loop must come back soon: a file is being read, or music streams from its file.</summary>
-    public bool NeedsFeeding => _pending.Count > 0 || _players.Exists(p => p is RaylibMusicPlayer { IsPlaying: true });
+    /// <summary>Whether the main loop must come back soon: a file is being read, or music that is heard streams from its file.</summary>
+    public bool NeedsFeeding => _pending.Count > 0 || _players.Exists(p => p is RaylibMusicPlayer { NeedsFeeding: true });
 
     public Task<IAudioClip?> LoadAsync(string path)
     {
@@ -58,9 +66,13 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public IAudioPlayer CreatePlayer(IAudioClip clip, AudioGroup group, float volume, bool loop, bool mute)
     {
         var raylibClip = (RaylibClip)clip;
-        RaylibPlayer player = !_device ? new SilentPlayer(clip, group, volume, loop, mute, Forget)
-            : group == AudioGroup.Music ? new RaylibMusicPlayer(raylibClip, group, volume, loop, mute, Forget)
-            : new RaylibSoundPlayer(raylibClip, group, volume, loop, mute, Forget);
+        var heard = !mute && volume > 0;
+        // Music opens the device itself once it is heard; an effect needs it now, or never (it is short).
+        RaylibPlayer player = group == AudioGroup.Music && _device != Device.Unavailable
+                ? new RaylibMusicPlayer(raylibClip, group, volume, loop, mute, OpenDevice, Forget)
+            : group != AudioGroup.Music && (_device == Device.Open || (heard && OpenDevice()))
+                ? new RaylibSoundPlayer(raylibClip, group, volume, loop, mute, Forget)
+            : new SilentPlayer(clip, group, volume, loop, mute, Forget);
         _players.Add(player);
         return player;
     }
@@ -83,7 +95,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
                 done.SetResult(null);
             }
         }
-        if (_device)
+        if (_device == Device.Open)
         {
             foreach (var player in _players.ToArray())
                 player.Pump();
@@ -102,8 +114,21 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             player.Dispose();
         foreach (var clip in _clips.ToArray())
             clip.Dispose();
-        if (_device)
+        if (_device == Device.Open)
             Raylib.CloseAudioDevice();
+    }
+
+    private bool OpenDevice()
+    {
+        if (_device == Device.NotOpened && !_disposed)
+        {
+            using (AlsaErrors.Quiet())
+                Raylib.InitAudioDevice();
+            _device = Raylib.IsAudioDeviceReady() ? Device.Open : Device.Unavailable;
+            if (_device == Device.Unavailable)
+                _log.Warning("No audio device could be opened: the game runs without sound.");
+        }
+        return _device == Device.Open;
     }
 
     private RaylibClip? Decode(string path, string file, byte[] bytes)

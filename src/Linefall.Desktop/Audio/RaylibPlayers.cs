@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Linefall.Engine.Services;
 using Raylib_cs;
 
@@ -112,30 +113,144 @@ internal sealed class RaylibSoundPlayer : RaylibPlayer
     protected override void Free() => Raylib.UnloadSound(_sound);
 }
 
-/// <summary>A music track, streamed from its file and fed every frame.</summary>
+/// <summary>
+/// A music track, streamed from its file and fed every frame. A silent track (muted, or at volume 0) is
+/// paused rather than fed silence, so a still window need not wake to feed it; its time still runs, and
+/// it goes on from where it would be once it is heard again. The stream, and the audio device, are
+/// opened only once the track is first heard.
+/// </summary>
 internal sealed class RaylibMusicPlayer : RaylibPlayer
 {
+    private readonly RaylibClip _clip;
+    private readonly Func<bool> _openDevice;
     private Music _music;
+    private bool _loaded;
+    private long? _silencedAt;
+    private float _silencedPosition;
 
-    public RaylibMusicPlayer(RaylibClip clip, AudioGroup group, float volume, bool loop, bool mute, Action<RaylibPlayer> freed)
+    // openDevice opens the audio device if it is not open yet and answers whether it is.
+    public RaylibMusicPlayer(RaylibClip clip, AudioGroup group, float volume, bool loop, bool mute, Func<bool> openDevice, Action<RaylibPlayer> freed)
         : base(clip, group, volume, loop, mute, freed)
     {
-        _music = Raylib.LoadMusicStream(clip.File);
-        _music.Looping = loop;
+        _clip = clip;
+        _openDevice = openDevice;
     }
 
-    protected override bool DevicePlaying => Raylib.IsMusicStreamPlaying(_music);
+    /// <summary>Whether the stream must be fed soon: it is heard and playing.</summary>
+    public bool NeedsFeeding => Started && _silencedAt is null && _loaded && Raylib.IsMusicStreamPlaying(_music);
+
+    protected override bool DevicePlaying => _silencedAt is long at
+        ? MusicClock.Resume(_silencedPosition, Stopwatch.GetElapsedTime(at).TotalSeconds, _clip.LengthSeconds, Loop) is not null
+        : _loaded && Raylib.IsMusicStreamPlaying(_music);
 
     public override void Pump()
     {
-        if (!IsDisposed)
+        if (!IsDisposed && _loaded && _silencedAt is null)
             Raylib.UpdateMusicStream(_music);
     }
 
-    protected override void Apply() => Raylib.SetMusicVolume(_music, Output);
-    protected override void Start() => Raylib.PlayMusicStream(_music);
-    protected override void Halt() => Raylib.StopMusicStream(_music);
-    protected override void Free() => Raylib.UnloadMusicStream(_music);
+    protected override void Apply()
+    {
+        if (_loaded)
+            Raylib.SetMusicVolume(_music, Output);
+        if (Output > 0)
+            Hear();
+        else
+            Silence();
+    }
+
+    protected override void Start()
+    {
+        _silencedAt = null;
+        if (Output > 0 && Load())
+        {
+            Raylib.SetMusicVolume(_music, Output);
+            Raylib.PlayMusicStream(_music);
+            return;
+        }
+        if (_loaded)
+            Raylib.StopMusicStream(_music);
+        _silencedPosition = 0;
+        _silencedAt = Stopwatch.GetTimestamp();
+    }
+
+    protected override void Halt()
+    {
+        _silencedAt = null;
+        if (_loaded)
+            Raylib.StopMusicStream(_music);
+    }
+
+    protected override void Free()
+    {
+        if (_loaded)
+            Raylib.UnloadMusicStream(_music);
+        _loaded = false;
+    }
+
+    private bool Load()
+    {
+        if (_loaded)
+            return true;
+        if (!_openDevice())
+            return false;
+        _music = Raylib.LoadMusicStream(_clip.File);
+        if (!Raylib.IsMusicValid(_music))
+            return false;
+        _music.Looping = Loop;
+        _loaded = true;
+        return true;
+    }
+
+    private void Silence()
+    {
+        if (!Started || _silencedAt is not null || !_loaded || !Raylib.IsMusicStreamPlaying(_music))
+            return;
+        _silencedPosition = Raylib.GetMusicTimePlayed(_music);
+        _silencedAt = Stopwatch.GetTimestamp();
+        Raylib.PauseMusicStream(_music);
+    }
+
+    private void Hear()
+    {
+        if (_silencedAt is not long at)
+            return;
+        var position = MusicClock.Resume(_silencedPosition, Stopwatch.GetElapsedTime(at).TotalSeconds, _clip.LengthSeconds, Loop);
+        if (position is not float resume)
+        {
+            // It ended while silent.
+            _silencedAt = null;
+            if (_loaded)
+                Raylib.StopMusicStream(_music);
+            return;
+        }
+        var fresh = !_loaded;
+        // Without a device it stays silent, and keeps its time.
+        if (!Load())
+            return;
+        _silencedAt = null;
+        Raylib.SetMusicVolume(_music, Output);
+        if (fresh)
+            Raylib.PlayMusicStream(_music);
+        Raylib.SeekMusicStream(_music, resume);
+        if (!fresh)
+            Raylib.ResumeMusicStream(_music);
+    }
+}
+
+/// <summary>Where a track paused at <c>position</c> seconds would be after <c>elapsed</c> more.</summary>
+internal static class MusicClock
+{
+    /// <returns>The position to go on from; null when a track that does not loop has ended meanwhile.</returns>
+    public static float? Resume(float position, double elapsed, float length, bool loop)
+    {
+        var at = position + Math.Max(0, elapsed);
+        if (length <= 0)
+            return loop ? 0 : null;
+        if (loop)
+            return (float)(at % length);
+        return at < length ? (float)at : null;
+    }
 }
 
 /// <summary>No device: keeps the state the game reads, plays nothing. Its sounds end by the game's own timer.</summary>
