@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Linefall.Engine.Services;
 using Raylib_cs;
 
@@ -5,13 +6,17 @@ namespace Linefall.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib (miniaudio). Files are read on a worker; decoding and every raylib call happen
-/// on the main loop, in <see cref="Update"/>. The audio device opens only when something is first to be
-/// heard: an open device costs CPU even when it plays nothing, and a player who turned the sound off
-/// never needs one. Without a device the same clips and players exist but play nothing.
+/// on the main loop, in <see cref="Update"/>. The audio device is open only while something is heard:
+/// an open device costs CPU even when it plays nothing. It opens when a sound is first to be heard and
+/// closes after ten seconds in which nothing was (the players go on silent, on their own clocks, and
+/// music takes up its stream again where it would be). Without a device the same clips and players
+/// exist but play nothing.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
     private enum Device { NotOpened, Open, Unavailable }
+
+    private static readonly TimeSpan s_quietBeforeClosing = TimeSpan.FromSeconds(10);
 
     private readonly SoundFiles _files;
     private readonly ILog _log;
@@ -20,6 +25,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly HashSet<RaylibClip> _clips = [];
     private readonly List<RaylibPlayer> _players = [];
     private bool _disposed;
+    private long _lastHeard;
 
     public RaylibAudio(SoundFiles files, ILog log)
     {
@@ -99,6 +105,10 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         {
             foreach (var player in _players.ToArray())
                 player.Pump();
+            if (_players.Exists(p => p.IsHeard))
+                _lastHeard = Stopwatch.GetTimestamp();
+            else if (Stopwatch.GetElapsedTime(_lastHeard) > s_quietBeforeClosing)
+                CloseDevice();
         }
     }
 
@@ -125,10 +135,21 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             using (AlsaErrors.Quiet())
                 Raylib.InitAudioDevice();
             _device = Raylib.IsAudioDeviceReady() ? Device.Open : Device.Unavailable;
+            _lastHeard = Stopwatch.GetTimestamp();
             if (_device == Device.Unavailable)
                 _log.Warning("No audio device could be opened: the game runs without sound.");
         }
         return _device == Device.Open;
+    }
+
+    // Nothing of the device may outlive it: every sound and stream lets go first.
+    private void CloseDevice()
+    {
+        foreach (var player in _players)
+            player.Detach();
+        Raylib.CloseAudioDevice();
+        _device = Device.NotOpened;
+        _log.Debug("Nothing was heard for ten seconds: the audio device is closed until a sound is to be heard.");
     }
 
     private RaylibClip? Decode(string path, string file, byte[] bytes)

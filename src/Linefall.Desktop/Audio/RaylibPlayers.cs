@@ -50,6 +50,9 @@ internal abstract class RaylibPlayer : IAudioPlayer
     public bool IsPlaying => _started && !IsDisposed && DevicePlaying;
     public bool IsFinished => _started && !Loop && !IsDisposed && !DevicePlaying;
 
+    /// <summary>Whether it is playing and can be heard.</summary>
+    public bool IsHeard => IsPlaying && Output > 0;
+
     protected bool Started => _started && !IsDisposed;
     protected float Output => _mute ? 0f : Math.Clamp(_volume, 0f, 1f);
     protected abstract bool DevicePlaying { get; }
@@ -74,6 +77,9 @@ internal abstract class RaylibPlayer : IAudioPlayer
     /// <summary>Once a frame, for streamed players.</summary>
     public virtual void Pump() { }
 
+    /// <summary>Lets go of what it holds of the audio device, which is about to close; it goes on silent, on its own clock.</summary>
+    public virtual void Detach() { }
+
     public void Dispose()
     {
         if (IsDisposed)
@@ -90,27 +96,61 @@ internal abstract class RaylibPlayer : IAudioPlayer
     protected abstract void Free();
 }
 
-/// <summary>An effect: the clip's samples in a sound of its own.</summary>
+/// <summary>An effect: the clip's samples in a sound of its own, made while the device is open.</summary>
 internal sealed class RaylibSoundPlayer : RaylibPlayer
 {
-    private readonly Sound _sound;
+    private readonly RaylibClip _clip;
+    private Sound _sound;
+    private bool _loaded;
+    private long _startedAt;
 
     public RaylibSoundPlayer(RaylibClip clip, AudioGroup group, float volume, bool loop, bool mute, Action<RaylibPlayer> freed)
-        : base(clip, group, volume, loop, mute, freed) => _sound = Raylib.LoadSoundFromWave(clip.Wave);
+        : base(clip, group, volume, loop, mute, freed)
+    {
+        _clip = clip;
+        _sound = Raylib.LoadSoundFromWave(clip.Wave);
+        _loaded = true;
+    }
 
-    protected override bool DevicePlaying => Raylib.IsSoundPlaying(_sound);
+    // Once the device has closed under it, it ends when its clip would have.
+    protected override bool DevicePlaying => _loaded
+        ? Raylib.IsSoundPlaying(_sound)
+        : Loop || Stopwatch.GetElapsedTime(_startedAt).TotalSeconds < _clip.LengthSeconds;
 
     // raylib sounds do not loop: one asked to loop starts again when it ends.
     public override void Pump()
     {
-        if (Loop && Started && !DevicePlaying)
+        if (_loaded && Loop && Started && !DevicePlaying)
             Raylib.PlaySound(_sound);
     }
 
-    protected override void Apply() => Raylib.SetSoundVolume(_sound, Output);
-    protected override void Start() => Raylib.PlaySound(_sound);
-    protected override void Halt() => Raylib.StopSound(_sound);
-    protected override void Free() => Raylib.UnloadSound(_sound);
+    public override void Detach() => Free();
+
+    protected override void Apply()
+    {
+        if (_loaded)
+            Raylib.SetSoundVolume(_sound, Output);
+    }
+
+    protected override void Start()
+    {
+        _startedAt = Stopwatch.GetTimestamp();
+        if (_loaded)
+            Raylib.PlaySound(_sound);
+    }
+
+    protected override void Halt()
+    {
+        if (_loaded)
+            Raylib.StopSound(_sound);
+    }
+
+    protected override void Free()
+    {
+        if (_loaded)
+            Raylib.UnloadSound(_sound);
+        _loaded = false;
+    }
 }
 
 /// <summary>
@@ -147,6 +187,12 @@ internal sealed class RaylibMusicPlayer : RaylibPlayer
     {
         if (!IsDisposed && _loaded && _silencedAt is null)
             Raylib.UpdateMusicStream(_music);
+    }
+
+    public override void Detach()
+    {
+        Silence();
+        Free();
     }
 
     protected override void Apply()
