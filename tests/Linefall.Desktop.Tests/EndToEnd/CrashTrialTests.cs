@@ -91,7 +91,10 @@ public sealed class CrashTrialTests(PrivateDisplay display, ITestOutputHelper ou
         return (outcome, settled.Count - 1, killMs, detail);
     }
 
-    /// <summary>A trial, played again once on a display started anew if its display was lost on the way.</summary>
+    /// <summary>
+    /// A trial, played again once if the machine's X server failed it: its display was lost on the way
+    /// (started anew), or the game could not even open the live display, so nothing was played or saved.
+    /// </summary>
     private (Outcome, int, int, string) TrialOnLiveDisplay(SeededRandom random, int number)
     {
         try
@@ -101,12 +104,16 @@ public sealed class CrashTrialTests(PrivateDisplay display, ITestOutputHelper ou
         catch (Exception e)
         {
             // Asked only now, once the trial's game and folder are gone, not in a filter that runs before that.
-            if (!display.Revive(output.WriteLine))
+            var lost = display.Revive(output.WriteLine);
+            if (!lost && !e.Message.Contains(UnopenedDisplay, StringComparison.Ordinal))
                 throw;
-            output.WriteLine($"Trial {number} is played again; on the lost display it failed: {e.Message}");
+            output.WriteLine($"Trial {number} is played again; {(lost ? "on the lost display" : "its game could not open the display")}: {e.Message}");
             return Trial(random, number);
         }
     }
+
+    // What the game prints when the X server refuses it a connection, before it has run anything.
+    private const string UnopenedDisplay = "cannot be opened";
 
     /// <summary>
     /// Whether the store holds the killed move, settled: its undo step is the board before it, or, when the
