@@ -73,12 +73,14 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         var raylibClip = (RaylibClip)clip;
         var heard = !mute && volume > 0;
+        RaylibPlayer player;
         // Music opens the device itself once it is heard; an effect needs it now, or never (it is short).
-        RaylibPlayer player = group == AudioGroup.Music && _device != Device.Unavailable
-                ? new RaylibMusicPlayer(raylibClip, group, volume, loop, mute, OpenDevice, Forget)
-            : group != AudioGroup.Music && (_device == Device.Open || (heard && OpenDevice()))
-                ? new RaylibSoundPlayer(raylibClip, group, volume, loop, mute, Forget)
-            : new SilentPlayer(clip, group, volume, loop, mute, Forget);
+        if (group == AudioGroup.Music)
+            player = _device == Device.Unavailable ? new SilentPlayer(clip, group, volume, loop, mute, Forget)
+                : new RaylibMusicPlayer(raylibClip, group, volume, loop, mute, OpenDevice, Forget);
+        else
+            player = _device == Device.Open || (heard && OpenDevice()) ? new RaylibSoundPlayer(raylibClip, group, volume, loop, mute, Forget)
+                : new SilentPlayer(clip, group, volume, loop, mute, Forget);
         _players.Add(player);
         return player;
     }

@@ -51,7 +51,7 @@ internal abstract class RaylibPlayer : IAudioPlayer
     public bool IsFinished => _started && !Loop && !IsDisposed && !DevicePlaying;
 
     /// <summary>Whether it is playing and can be heard.</summary>
-    public bool IsHeard => IsPlaying && Output > 0;
+    public bool IsHeard => Output > 0 && IsPlaying;
 
     protected bool Started => _started && !IsDisposed;
     protected float Output => _mute ? 0f : Math.Clamp(_volume, 0f, 1f);
@@ -99,7 +99,6 @@ internal abstract class RaylibPlayer : IAudioPlayer
 /// <summary>An effect: the clip's samples in a sound of its own, made while the device is open.</summary>
 internal sealed class RaylibSoundPlayer : RaylibPlayer
 {
-    private readonly RaylibClip _clip;
     private Sound _sound;
     private bool _loaded;
     private long _startedAt;
@@ -107,7 +106,6 @@ internal sealed class RaylibSoundPlayer : RaylibPlayer
     public RaylibSoundPlayer(RaylibClip clip, AudioGroup group, float volume, bool loop, bool mute, Action<RaylibPlayer> freed)
         : base(clip, group, volume, loop, mute, freed)
     {
-        _clip = clip;
         _sound = Raylib.LoadSoundFromWave(clip.Wave);
         _loaded = true;
     }
@@ -115,7 +113,7 @@ internal sealed class RaylibSoundPlayer : RaylibPlayer
     // Once the device has closed under it, it ends when its clip would have.
     protected override bool DevicePlaying => _loaded
         ? Raylib.IsSoundPlaying(_sound)
-        : Loop || Stopwatch.GetElapsedTime(_startedAt).TotalSeconds < _clip.LengthSeconds;
+        : Loop || Stopwatch.GetElapsedTime(_startedAt).TotalSeconds < Clip.LengthSeconds;
 
     // raylib sounds do not loop: one asked to loop starts again when it ends.
     public override void Pump()
