@@ -1,5 +1,4 @@
 using Linefall.Desktop.Rendering;
-using Raylib_cs;
 using SkiaSharp;
 
 namespace Linefall.Desktop.Art;
@@ -78,10 +77,10 @@ internal static class SpriteBook
     }
 
     /// <summary>Paints a sprite at <paramref name="width"/> × <paramref name="height"/> pixels into a texture.</summary>
-    public static Texture2D Upload(SpritePainter painter, int width, int height)
+    public static GpuTexture Upload(SpritePainter painter, int width, int height, GpuTextures gpu)
     {
         using var surface = Paint(painter, width, height);
-        return PixelReader.UploadUnpremul(surface, width, height);
+        return PixelReader.UploadUnpremul(surface, width, height, gpu);
     }
 
     private static SKSurface Paint(SpritePainter painter, int width, int height) =>

@@ -17,10 +17,10 @@ internal static class ChartPainter
         return PixelReader.ReadUnpremul(surface, width, height);
     }
 
-    public static Raylib_cs.Texture2D Upload(Chart chart, int width, int height)
+    public static GpuTexture Upload(Chart chart, int width, int height, GpuTextures gpu)
     {
         using var surface = Paint(chart, width, height);
-        return PixelReader.UploadUnpremul(surface, width, height);
+        return PixelReader.UploadUnpremul(surface, width, height, gpu);
     }
 
     private static SKSurface Paint(Chart chart, int width, int height) =>

@@ -86,7 +86,7 @@ public class LayerTests
     [Fact]
     public void Only_the_desktop_host_touches_the_window_and_text_libraries()
     {
-        var result = Types.InAssemblies([s_game, s_engine]).Should().NotHaveDependencyOnAny("Raylib_cs", "SkiaSharp", "HarfBuzzSharp").GetResult();
+        var result = Types.InAssemblies([s_game, s_engine]).Should().NotHaveDependencyOnAny("SDL", "SkiaSharp", "HarfBuzzSharp").GetResult();
 
         Assert.True(result.IsSuccessful, Failing(result));
     }
