@@ -40,27 +40,39 @@ internal sealed class GameRun
         }
     }
 
-    private RunResult Measure(Build build, string data)
+    /// <summary>Starts the build on the data folder; what it prints goes to <paramref name="output"/> when given.</summary>
+    public static Process Launch(Build build, string data, List<string>? output = null)
     {
-        using var x = new XWindows();
         var start = new ProcessStartInfo(build.Command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in build.Arguments)
             start.ArgumentList.Add(argument);
         start.Environment["LINEFALL_DATA_DIR"] = build.UnderWine ? "Z:" + data.Replace('/', '\\') : data;
+        // Wine's own traces off; its prefix is made beforehand (wineboot), so no installer asks anything.
         if (build.UnderWine)
-        {
-            // No Mono or Gecko installer for a fresh prefix, and Wine's own traces off.
-            start.Environment["WINEDLLOVERRIDES"] = "mscoree=;mshtml=";
             start.Environment["WINEDEBUG"] = "-all";
-        }
         foreach (var (name, value) in build.Environment)
             start.Environment[name] = value;
-        var execStamp = Stopwatch.GetTimestamp();
-        using var launched = Process.Start(start)!;
-        launched.OutputDataReceived += (_, _) => { };
-        launched.ErrorDataReceived += (_, _) => { };
+        var launched = Process.Start(start)!;
+        void Keep(string? line)
+        {
+            if (line is not null && output is not null)
+            {
+                lock (output)
+                    output.Add(line);
+            }
+        }
+        launched.OutputDataReceived += (_, e) => Keep(e.Data);
+        launched.ErrorDataReceived += (_, e) => Keep(e.Data);
         launched.BeginOutputReadLine();
         launched.BeginErrorReadLine();
+        return launched;
+    }
+
+    private RunResult Measure(Build build, string data)
+    {
+        using var x = new XWindows();
+        var execStamp = Stopwatch.GetTimestamp();
+        using var launched = Launch(build, data);
         int? pid = build.UnderWine ? null : launched.Id;
         int? Game() => pid ??= ProcStats.Named("Linefall.exe");
         try
@@ -102,7 +114,11 @@ internal sealed class GameRun
             var stillIdle = CpuPercent(id, _options.Idle);
 
             var memory = ProcStats.Memory(id);
-            Xdo.Signal(id, "TERM");
+            // A Windows program hears no SIGTERM: it is asked to quit through its window, as a player closes it.
+            if (build.UnderWine)
+                Xdo.Close(shown.Window);
+            else
+                Xdo.Signal(id, "TERM");
             var exit = launched.WaitForExit(30_000) ? launched.ExitCode : -1;
             return new RunResult(mapped, content, menuIdle, minimisedIdle, boardIdle, stillIdle, play, perFrame,
                 memory.PeakRssMb, memory.AnonymousMb, memory.UssMb, memory.Threads, clicks, exit);

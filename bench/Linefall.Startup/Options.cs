@@ -34,7 +34,8 @@ internal sealed record Build(string Name, string Command, IReadOnlyList<string> 
 /// <summary>The harness's command line.</summary>
 internal sealed record Options(int Runs, TimeSpan Idle, TimeSpan Settle, bool Sound, IReadOnlyList<Build> Builds)
 {
-    public const string Usage = "usage: Linefall.Startup [--runs N] [--idle SECONDS] [--sound] name=path/to/Linefall.Desktop[.dll|.exe][@VARIABLE=VALUE...] ...";
+    public const string Usage = "usage: Linefall.Startup [--runs N] [--idle SECONDS] [--sound] name=path/to/Linefall.Desktop[.dll|.exe][@VARIABLE=VALUE...] ...\n"
+        + "       Linefall.Startup --wine-check path/to/Linefall.exe";
 
     public static Options Parse(string[] args)
     {

@@ -31,6 +31,16 @@ internal static class Xdo
         Run("xdotool", "windowactivate", "--sync", Id(window));
     }
 
+    /// <summary>Keys as the window's own, a tenth of a second apart, the window raised and focused first.</summary>
+    public static void Keys(ulong window, params string[] keys)
+    {
+        Run("xdotool", "windowactivate", "--sync", Id(window));
+        Run("xdotool", ["key", "--delay", "100", .. keys]);
+    }
+
+    /// <summary>Asks the window to close, as its title bar's close button does (through the window manager).</summary>
+    public static void Close(ulong window) => Run("wmctrl", "-i", "-c", "0x" + window.ToString("x", CultureInfo.InvariantCulture));
+
     public static void Signal(int pid, string signal) => Run("kill", "-" + signal, pid.ToString(CultureInfo.InvariantCulture));
 
     private static string Id(ulong window) => window.ToString(CultureInfo.InvariantCulture);

@@ -32,7 +32,7 @@ internal sealed class DesktopHost
         // Checked before anything touches the data folder: without a desktop there is nothing to play.
         if (DisplayCheck.Problem() is { } problem)
             return NoDesktop(problem, null);
-        var (software, why) = RendererChoice.Decide(Environment.GetEnvironmentVariable, RendererChoice.LinuxGpuNode);
+        var (software, why) = RendererChoice.Decide(Environment.GetEnvironmentVariable, RendererChoice.LinuxGpuNode, RendererChoice.UnderWine);
         try
         {
             if (StartSdl(software) is { } failed)
@@ -97,9 +97,10 @@ internal sealed class DesktopHost
         var wake = new LoopWake();
         quit.Wake = wake;
 
-        // Fonts and the icon are made while the window opens: both take tens of milliseconds.
-        var fontsReady = Task.Run(() => new FontSet(log, ChineseFor(CultureInfo.CurrentUICulture)));
-        var iconReady = Task.Run(AppIcon.Rasterize);
+        // Fonts and the icon are made while the window opens: both take tens of milliseconds. On threads of
+        // their own, which end with the work, rather than the pool's, whose workers would stay for seconds.
+        var fontsReady = Task.Factory.StartNew(() => new FontSet(log, ChineseFor(CultureInfo.CurrentUICulture)), TaskCreationOptions.LongRunning);
+        var iconReady = Task.Factory.StartNew(AppIcon.Rasterize, TaskCreationOptions.LongRunning);
         var store = OpenStore(dataFolder, log);
         var screenshots = new DesktopScreenshots(dataFolder, log);
         GameWindow window;
@@ -118,6 +119,8 @@ internal sealed class DesktopHost
         var display = new WindowDisplay { Size = () => window.Size };
         using var audio = DesktopAudio.Open(log, wake.WakeNow);
         var services = DesktopServices.Create(log, store, screenshots, keys, display, audio);
+        // The scene is built while the fonts are still being read.
+        var runner = new SceneRunner(services, LinefallScene.Canvas, SampleScenes.For(_options.Sample, log) ?? LinefallScene.Build);
         using var fonts = fontsReady.GetAwaiter().GetResult();
         using var shaper = new TextShaper(fonts);
         var gpu = new GpuTextures(window.Renderer);
@@ -127,7 +130,6 @@ internal sealed class DesktopHost
         screenshots.Renderer = renderer;
         screenshots.Target = window.Renderer;
 
-        var runner = new SceneRunner(services, LinefallScene.Canvas, SampleScenes.For(_options.Sample, log) ?? LinefallScene.Build);
         using var pads = new Gamepads(keys, log);
         var loop = new FrameLoop(runner, window, renderer, new PointerInput(), keys, pads, new ApplicationEventsPump(log), quit, log)
         {

@@ -127,8 +127,8 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Maps the window, whose first frame has been drawn but not yet presented.</summary>
     public void Show()
     {
+        // SDL returns once the X server has mapped it.
         SDL_ShowWindow(_window);
-        SDL_SyncWindow(_window);
         IsShown = true;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Linefall.Desktop.Window;
 
 /// <summary>
@@ -13,8 +15,9 @@ internal static class RendererChoice
 
     /// <param name="environment">The process's environment.</param>
     /// <param name="hasGpuNode">Whether the system offers a GPU's render node (Linux: /dev/dri/renderD*).</param>
+    /// <param name="underWine">Whether this Windows build runs under Wine.</param>
     /// <returns>Software or not, and why, for the log.</returns>
-    public static (bool Software, string Why) Decide(Func<string, string?> environment, Func<bool> hasGpuNode)
+    public static (bool Software, string Why) Decide(Func<string, string?> environment, Func<bool> hasGpuNode, Func<bool> underWine)
     {
         switch (environment(Variable)?.Trim().ToLowerInvariant())
         {
@@ -27,8 +30,15 @@ internal static class RendererChoice
             return (true, "LIBGL_ALWAYS_SOFTWARE asks for a software GL");
         if (OperatingSystem.IsLinux() && !hasGpuNode())
             return (true, "no GPU render node (/dev/dri/renderD*): the only OpenGL here is a software one");
+        // Wine's Direct3D is the host's OpenGL again, often a software one; SDL's own renderer draws through Wine's GDI, which idles at nothing.
+        if (OperatingSystem.IsWindows() && underWine())
+            return (true, "Wine's Direct3D goes through the host's OpenGL");
         return (false, "a GPU may be present");
     }
+
+    /// <summary>Windows: whether the system is Wine (its ntdll says so).</summary>
+    public static bool UnderWine() =>
+        OperatingSystem.IsWindows() && NativeLibrary.TryLoad("ntdll.dll", out var ntdll) && NativeLibrary.TryGetExport(ntdll, "wine_get_version", out _);
 
     /// <summary>Whether a GL renderer's own name says it rasterises in software.</summary>
     public static bool IsSoftwareGl(string? glRenderer) =>

@@ -20,7 +20,7 @@ public class RendererChoiceTests
             RendererChoice.Variable => asked,
             "LIBGL_ALWAYS_SOFTWARE" => alwaysSoftware,
             _ => null,
-        }, () => gpuNode);
+        }, () => gpuNode, () => false);
 
         Assert.Equal(software, chosen);
         Assert.False(string.IsNullOrWhiteSpace(why));
@@ -31,7 +31,7 @@ public class RendererChoiceTests
     {
         if (!OperatingSystem.IsLinux())
             return;
-        Assert.True(RendererChoice.Decide(_ => null, () => false).Software);
+        Assert.True(RendererChoice.Decide(_ => null, () => false, () => false).Software);
     }
 
     [Theory]
