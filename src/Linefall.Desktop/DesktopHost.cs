@@ -131,7 +131,8 @@ internal sealed class DesktopHost
         screenshots.Target = window.Renderer;
 
         using var pads = new Gamepads(keys, log);
-        var loop = new FrameLoop(runner, window, renderer, new PointerInput(), keys, pads, new ApplicationEventsPump(log), quit, log)
+        var events = new ApplicationEventsPump(log);
+        var loop = new FrameLoop(runner, window, renderer, new PointerInput(), keys, pads, events, quit, log)
         {
             // SDL's software renderer draws into the window's own pixels, which stay between frames.
             DrawsChanges = window.IsSoftware && Environment.GetEnvironmentVariable(PresentVariable)?.Trim() != "whole",
@@ -151,7 +152,7 @@ internal sealed class DesktopHost
             });
         loop.Run(_options.SmokeSeconds);
 
-        new ApplicationEventsPump(log).Quit(runner.Scene, quit.Reason);
+        events.Quit(runner.Scene, quit.Reason);
         store.Flush();
         window.SavePlacement();
         if (_options.ScreenshotPath is not null)

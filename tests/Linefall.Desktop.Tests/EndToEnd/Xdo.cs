@@ -70,7 +70,7 @@ internal sealed class Xdo
     public void Click(long window, Vector2 point) =>
         Tool.Check(_display, "xdotool", [.. Move(window, point), "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1"]);
 
-    /// <summary>A move, a press and a release sent together: on a loaded machine all three reach the game in one poll.</summary>
+    /// <summary>A move, a press and a release sent together, as a touchpad tap comes: all three reach the game at once.</summary>
     public void QuickClick(long window, Vector2 point) =>
         Tool.Check(_display, "xdotool", [.. Move(window, point), "mousedown", "1", "mouseup", "1"]);
 
