@@ -129,7 +129,7 @@ internal sealed unsafe class FrameLoop
             // A wait longer than a frame is idle time: it is passed to the scene before the input that ends it.
             var idle = wait is null || wait > s_frame;
             holding = SDL_WaitEventTimeout(&held, wait is TimeSpan w ? (int)Math.Min(int.MaxValue, Math.Ceiling(w.TotalMilliseconds)) : -1);
-            if (idle && _clock.IdleToPass(RealTicks()) is > 0 and var pass)
+            if (idle && _clock.IdleToPass(RealTicks(), wait is TimeSpan planned ? (long)planned.TotalMicroseconds : null) is > 0 and var pass)
             {
                 _runner.PassIdle(pass);
                 _runner.Scene.Faults.Clear();

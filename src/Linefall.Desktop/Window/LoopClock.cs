@@ -3,12 +3,12 @@ using Linefall.Engine.Time;
 namespace Linefall.Desktop.Window;
 
 /// <summary>
-/// How the loop feeds real time to the scene's clock: every microsecond that passes reaches it, so
-/// what the game counts from it (the time a game was played) is the real time. A frame's own step
-/// is at most a quarter of a second, so a stall (a debugger, a suspended laptop) is not one huge
-/// step; after a wait, the time waited is passed as idle time, without a frame, before the input that
-/// ended it is read, so the input's frame is a short one (one long step would run a move's line check
-/// before the move's own animation had ended).
+/// How the loop feeds real time to the scene's clock, which the game counts time played from: after a
+/// wait, all the time waited is passed as idle time, without a frame, before the input that ended it
+/// is read, so the input's frame is a short one (one long step would run a move's line check before
+/// the move's own animation had ended). Only a stall is skipped: a wake far later than the wait planned
+/// (a suspended laptop, a debugger). A frame's own step is at most a quarter of a second; what it
+/// leaves is passed after the next wait.
 /// </summary>
 internal sealed class LoopClock
 {
@@ -26,13 +26,16 @@ internal sealed class LoopClock
         return step;
     }
 
-    /// <summary>After a wait that ended at <paramref name="realTicks"/>: the idle time to pass before the next frame (all that was not fed yet), or 0.</summary>
-    public long IdleToPass(long realTicks)
+    /// <summary>
+    /// After a wait of up to <paramref name="plannedTicks"/> (null: until input) that ended at <paramref name="realTicks"/>:
+    /// the idle time to pass before the next frame, all that was not fed yet but a stall's excess, or 0.
+    /// </summary>
+    public long IdleToPass(long realTicks, long? plannedTicks)
     {
         var behind = realTicks - FedTicks;
         if (behind <= 0)
             return 0;
         FedTicks = realTicks;
-        return behind;
+        return plannedTicks is long planned ? Math.Min(behind, planned + MaxStepTicks) : behind;
     }
 }
