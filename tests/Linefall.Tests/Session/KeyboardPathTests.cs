@@ -179,6 +179,107 @@ public class KeyboardPathTests
         Assert.True(opened.Count >= 5, "only " + string.Join(", ", opened));
     }
 
+    // Starting from the gear: a dialog closed under it used to hand the focus back there, over the new game's board.
+    [Theory]
+    [InlineData("N", "Yes")]
+    [InlineData("New-Game", "Yes")]
+    [InlineData("Continue", null)]
+    public void A_game_started_or_resumed_by_keys_has_the_focus_on_the_board_first_in_the_order(string control, string? confirm)
+    {
+        Keys(KeyCode.Escape);
+        FocusOn("Settings Button");
+        if (control == "N")
+            Keys(KeyCode.N);
+        else
+        {
+            FocusOn(control);
+            Keys(KeyCode.Enter);
+        }
+        if (confirm is not null)
+        {
+            Assert.Equal(confirm, _game.Scene.Focus.RingTarget?.Name);
+            Keys(KeyCode.Enter);
+        }
+        _game.Advance(0.6);
+
+        Assert.True(_game.Hub.IsGameSession);
+        var board = _game.Scene.Focus.Focused;
+        Assert.StartsWith("Board", board?.Name);
+        Assert.Same(board, _game.Scene.Focus.Candidates()[0]);
+        // The next Enter is the board's: it takes the piece under the cursor, not the gear's settings.
+        Keys(KeyCode.Tab, KeyCode.Shift);
+        Assert.False(Shown("Settings Screen"));
+    }
+
+    // Each dialog, opened by Enter on its control or by the mouse and closed by Esc or its own button, gives the focus back to that control.
+    [Theory]
+    [InlineData("menu", "Records", KeyCode.Escape, false)]
+    [InlineData("menu", "Records", KeyCode.Escape, true)]
+    [InlineData("menu", "Statistics", KeyCode.Enter, false)]
+    [InlineData("menu", "Statistics", KeyCode.Escape, true)]
+    [InlineData("menu", "Daily-Challenge", KeyCode.Escape, false)]
+    [InlineData("menu", "Tutorial-Title-0", KeyCode.Enter, false)]
+    // Enter chooses the language the list opened on.
+    [InlineData("menu", "Language", KeyCode.Enter, false)]
+    [InlineData("menu", "Language", KeyCode.Escape, true)]
+    [InlineData("settings", "Language Choice", KeyCode.Enter, false)]
+    [InlineData("settings", "Language Choice", KeyCode.Escape, true)]
+    // Enter on the help's "Got it!".
+    [InlineData("game", "Help Button", KeyCode.Enter, false)]
+    [InlineData("game", "Help Button", KeyCode.Escape, true)]
+    [InlineData("game", "Settings Button", KeyCode.Escape, false)]
+    public void A_closed_dialog_gives_the_focus_back_to_the_control_that_opened_it(string screen, string opener, KeyCode close, bool mouse)
+    {
+        Keys(KeyCode.Escape);
+        if (screen == "game")
+        {
+            FocusOn("Continue");
+            Keys(KeyCode.Enter);
+            _game.Advance(0.6);
+        }
+        if (screen == "settings")
+        {
+            FocusOn("Settings Button");
+            Keys(KeyCode.Enter);
+        }
+        var control = _game.Scene.Canvas.SelfAndDescendants().OfType<Button>().Single(b => b.Name == opener && b.ActiveInHierarchy);
+        var below = _game.Scene.Focus.TopModal;
+        if (mouse)
+        {
+            _game.PressAt(control.WorldRect.Center);
+            _game.ReleaseAt(control.WorldRect.Center);
+        }
+        else
+        {
+            FocusOn(opener);
+            Keys(KeyCode.Enter);
+        }
+        var dialog = _game.Scene.Focus.TopModal;
+        Assert.NotNull(dialog);
+        Assert.NotSame(below, dialog);
+
+        Keys(close);
+
+        Assert.Same(below, _game.Scene.Focus.TopModal);
+        Assert.Same(control, _game.Scene.Focus.Focused);
+        Assert.True(_game.Scene.Focus.IsUsable(control));
+    }
+
+    [Fact]
+    public void The_language_list_opens_on_the_current_language()
+    {
+        Keys(KeyCode.Escape);
+        _game.Store.SetValue(SaveKeys.Language, "ru-RU");
+        FocusOn("Language");
+        Keys(KeyCode.Enter);
+        Assert.Equal("Language ru-RU", _game.Scene.Focus.RingTarget?.Name);
+
+        Keys(KeyCode.Right, KeyCode.Enter);
+
+        Assert.Equal("th-TH", _game.Store.GetString(SaveKeys.Language, ""));
+        Assert.Equal("Language", _game.Scene.Focus.RingTarget?.Name);
+    }
+
     [Fact]
     public void A_full_board_is_left_by_keys_through_the_offer_and_the_result()
     {

@@ -65,7 +65,7 @@ public sealed class KeyRouter
         }
         if (_pressed.Count == 0)
         {
-            if (focus.RingVisible)
+            if (focus.RingVisible || focus.ScreenPending)
                 focus.Refresh();
             return;
         }
@@ -79,10 +79,15 @@ public sealed class KeyRouter
         var focus = _scene.Focus;
         focus.Refresh();
         var dialog = focus.TopModal;
+        focus.TakeOpened();
+        focus.TakeReturned();
         Dispatch(focus, key);
-        // What the key did may have opened or closed a dialog; one opened by a key shows where the keys are.
+        // What the key did may have opened or closed a dialog. One opened by it, or one uncovered that
+        // did not get its focus back from the dialog that closed, shows where the keys are.
         focus.Refresh();
-        if (focus.TopModal is { } opened && !ReferenceEquals(opened, dialog) && !focus.CapturesText)
+        var opened = focus.TakeOpened();
+        var returned = focus.TakeReturned();
+        if (focus.TopModal is { } top && !focus.CapturesText && (ReferenceEquals(opened, top) || (!ReferenceEquals(top, dialog) && !returned)))
             focus.Focus(focus.DefaultTarget());
     }
 
