@@ -308,11 +308,12 @@ public class KeyboardPathTests
         Assert.False(screens.NewHighScoreScreen.ActiveInHierarchy);
     }
 
+    // R and S open their screens over a game too, and Esc comes back to the board; D, the daily challenge, is a game of its own and opens from the menu only.
     [Theory]
-    [InlineData(KeyCode.D, "Daily Screen")]
-    [InlineData(KeyCode.R, "Records Screen")]
-    [InlineData(KeyCode.S, "Statistics Screen")]
-    public void A_letter_opens_a_menu_screen_Esc_closes_it_and_in_a_game_the_letter_does_nothing(KeyCode key, string screen)
+    [InlineData(KeyCode.D, "Daily Screen", false)]
+    [InlineData(KeyCode.R, "Records Screen", true)]
+    [InlineData(KeyCode.S, "Statistics Screen", true)]
+    public void A_letter_opens_its_screen_on_the_menu_and_over_a_game_when_it_belongs_there(KeyCode key, string screen, bool inGame)
     {
         Keys(KeyCode.Escape);
         Keys(key);
@@ -323,10 +324,41 @@ public class KeyboardPathTests
         FocusOn("Continue");
         Keys(KeyCode.Enter);
         _game.Advance(0.6);
+        var board = _game.Scene.Focus.Focused;
         Keys(key);
 
+        Assert.Equal(inGame, Shown(screen));
+        if (inGame)
+            Keys(KeyCode.Escape);
         Assert.False(Shown(screen));
         Assert.True(_game.Hub.IsGameSession);
+        Assert.Same(board, _game.Scene.Focus.Focused);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_typed_question_mark_opens_the_help_on_the_menu_and_in_a_game(bool inGame)
+    {
+        Keys(KeyCode.Escape);
+        if (inGame)
+        {
+            FocusOn("Continue");
+            Keys(KeyCode.Enter);
+            _game.Advance(0.6);
+        }
+        var before = _game.Scene.Focus.Focused;
+
+        _keys.Type("?");
+        _game.Advance(1.0 / 60);
+
+        Assert.True(Shown("Tutorial Window"));
+        Keys(KeyCode.Escape);
+        Assert.False(Shown("Tutorial Window"));
+        Assert.Equal(inGame, _game.Hub.IsGameSession);
+        // On the menu nothing had the focus before; in a game the board had it, and has it again.
+        if (inGame)
+            Assert.Same(before, _game.Scene.Focus.Focused);
     }
 
     [Fact]
@@ -335,7 +367,8 @@ public class KeyboardPathTests
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
         Localization.Parse(File.ReadAllText(Path.Combine(Repository.Assets, "_Translations", "en-US.txt")), entries);
         var card = entries["Tutorial-Text-" + (TutorialSceneData.StagePictures.Length - 1)];
-        var chords = _game.Scene.FindObjectsOfType<Button>(includeInactive: true).SelectMany(b => b.Shortcuts).Distinct().ToList();
+        var chords = _game.Scene.FindObjectsOfType<Button>(includeInactive: true).SelectMany(b => b.Shortcuts)
+            .Concat(_game.Scene.Keys.BoundKeys).Distinct().ToList();
 
         Assert.NotEmpty(chords);
         Assert.All(chords, chord => Assert.True(Names(card, chord), $"the keys card does not name {chord}"));
@@ -344,6 +377,8 @@ public class KeyboardPathTests
     // A digit may be named within a range such as "1–4".
     private static bool Names(string card, KeyChord chord)
     {
+        if (chord.IsTyped)
+            return card.Contains(chord.Character);
         var key = chord.Key is >= KeyCode.Alpha0 and <= KeyCode.Alpha9 ? ((char)('0' + (chord.Key - KeyCode.Alpha0))).ToString() : chord.Key.ToString();
         if (card.Contains((chord.Control ? "Ctrl+" : "") + key, StringComparison.Ordinal))
             return true;
