@@ -117,11 +117,10 @@ public class KeyboardPathTests
         Assert.False(_game.Cell(24).HasDomino);
         Assert.Equal(1, _game.Hub.GetCount(BonusType.Bomb));
 
-        // Remove cannot shrink a set of three: 3 opens its help card instead, and Esc closes that.
+        // Remove cannot shrink a set of three: 3 says so over the board, and opens no card that Esc would have to close.
         Keys(KeyCode.Alpha3);
-        Assert.True(Shown("Tutorial Window"));
-        Keys(KeyCode.Escape);
         Assert.False(Shown("Tutorial Window"));
+        Assert.Equal(2, _game.Hub.GetCount(BonusType.Remove));
         _game.Within(() => _game.Hub.NextCellsCount = 4);
         _game.Advance(0.2);
         Keys(KeyCode.Alpha3);

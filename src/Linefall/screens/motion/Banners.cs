@@ -22,6 +22,8 @@ public sealed class Banners
     private Image? _hint;
     private Label? _hintText;
     private Vector2 _aimedAt = new(float.NaN);
+    private Image? _notice;
+    private Label? _noticeText;
 
     public Banners(MotionLayer layer, UiNode board)
     {
@@ -65,6 +67,50 @@ public sealed class Banners
                 _layer.Give(text);
             }
         });
+    }
+
+    /// <summary>
+    /// A short message across the middle of the board (why a booster cannot act, a wrong step in the
+    /// guided game): clear of the Bomb's hint and the guide's bubble, which keep to the board's edges.
+    /// A new one takes the place of the one showing.
+    /// </summary>
+    public void Notice(GameScene scene, string text, MotionTimes times)
+    {
+        HideNotice();
+        var scale = _layer.Root.WorldTransform.Scale;
+        var board = BoardRect();
+        var size = new Vector2(MathF.Min(board.Width, _layer.Root.WorldRect.Width - 40 * scale), 150 * scale);
+        var plate = _layer.Image("panel", HintColor.WithAlpha(0.95f));
+        _layer.Cover(plate, board.Center, size);
+        var label = _layer.Label(text, 40, Rgba.White);
+        _layer.Cover(label, board.Center, size - new Vector2(40, 20) * scale);
+        (_notice, _noticeText) = (plate, label);
+        var total = times.NoticeSeconds;
+        var fade = times.NoticeFadeSeconds;
+        scene.Tweens.Progress(plate, "notice", total, progress =>
+        {
+            if (!ReferenceEquals(_notice, plate))
+                return;
+            var t = progress * total;
+            var alpha = fade <= 0 ? 1 : MathF.Min(1, MathF.Min(t, total - t) / fade);
+            plate.Opacity = label.Opacity = alpha;
+            if (progress >= 1)
+                HideNotice();
+        });
+    }
+
+    public bool NoticeShown => _notice is not null;
+
+    public string? NoticeText => _noticeText?.Text;
+
+    private void HideNotice()
+    {
+        if (_notice is null)
+            return;
+        _layer.Give(_notice);
+        _layer.Give(_noticeText!);
+        _notice = null;
+        _noticeText = null;
     }
 
     /// <summary>Shows or moves the armed Bomb each frame; <paramref name="keyCursor"/> is the keyboard's cell when it steers.</summary>

@@ -40,6 +40,9 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
     public PieceTravel Travel => _travel;
     public bool BombShown => _banners.BombShown;
 
+    /// <summary>The message over the board, while one shows.</summary>
+    public string? NoticeText => _banners.NoticeText;
+
     protected override void OnCreate() => Manager.Use.Hooks.Motion = this;
 
     protected override void OnDestroy()
@@ -69,6 +72,10 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
     public void LinesCleared(IReadOnlyList<Cell> cells, int points) => _effects.Flash(Scene, cells, points, Times);
 
     public void Blast(IReadOnlyList<Cell> cells) => _effects.Blast(Scene, cells, Times);
+
+    public void Notice(string text) => _banners.Notice(Scene, text, Times);
+
+    public void Rewound(IReadOnlyList<Cell> back, IReadOnlyList<(string Sprite, RectF Rect)> gone) => _effects.Rewind(Scene, back, gone, Times);
 
     public void LevelReached(int level) =>
         _banners.LevelUp(Scene, level, Manager.Use.Hooks.Translate("Current-Level-Text"), Times);
