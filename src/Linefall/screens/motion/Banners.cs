@@ -33,6 +33,11 @@ public sealed class Banners
 
     public bool BombShown => _bomb is not null;
 
+    /// <summary>Things on screen the Bomb's hint must not cover while they show (the guided game's bubble).</summary>
+    public List<UiNode> KeepClear { get; } = [];
+
+    public RectF? HintRect => _hint?.WorldRect;
+
     public void LevelUp(GameScene scene, int level, string caption, MotionTimes times)
     {
         if (times.BannerSeconds <= 0)
@@ -147,8 +152,9 @@ public sealed class Banners
     {
         var room = _layer.Root.WorldRect;
         var gap = 4 * scale;
-        if (board.Y - room.Y >= size.Y + gap)
-            return (new Vector2(board.Center.X, board.Y - 36 * scale), size);
+        var over = new Vector2(board.Center.X, board.Y - 36 * scale);
+        if (board.Y - room.Y >= size.Y + gap && IsClear(over, size))
+            return (over, size);
         if (room.Bottom - board.Bottom >= size.Y + gap)
             return (new Vector2(board.Center.X, board.Bottom + gap + size.Y / 2), size);
         var column = board.X - room.X - 2 * gap;
@@ -156,6 +162,19 @@ public sealed class Banners
             return (new Vector2((room.X + board.X) / 2, board.Bottom - size.Y / 2), size with { X = MathF.Min(size.X, column) });
         return (new Vector2(board.Center.X, board.Y + gap + size.Y / 2), size);
     }
+
+    private bool IsClear(Vector2 centre, Vector2 size)
+    {
+        var rect = new RectF(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+        foreach (var node in KeepClear)
+        {
+            if (!node.IsDestroyed && node.ActiveInHierarchy && node.EffectiveOpacity > 0.01f && Overlaps(rect, node.WorldRect))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private void HideBomb()
     {

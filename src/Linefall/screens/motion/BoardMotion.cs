@@ -38,6 +38,11 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
     }
 
     public PieceTravel Travel => _travel;
+
+    /// <summary>Things the Bomb's hint keeps clear of while they show.</summary>
+    public List<UiNode> KeepClear => _banners.KeepClear;
+
+    public RectF? BombHintRect => _banners.HintRect;
     public bool BombShown => _banners.BombShown;
 
     /// <summary>The message over the board, while one shows.</summary>
