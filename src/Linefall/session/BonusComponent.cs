@@ -120,25 +120,7 @@ public sealed class BonusComponent : SceneObject
             return "Booster-Why-None-Left";
         if (m_bonus == BonusType.Remove && hub.NextCellsCount <= 3)
             return "Booster-Why-Smallest-Sets";
-        if (noStep)
-            return "Booster-Why-No-Step";
-        // Spent on nothing otherwise: Dynamite would blow away no piece, the Bomb would find none to pick.
-        if (m_bonus is BonusType.Dynamite or BonusType.Bomb && !HasAPiece(hub))
-            return "Booster-Why-Empty-Board";
-        return null;
-    }
-
-    private static bool HasAPiece(Manager hub)
-    {
-        if (hub.GameplayField is not { } field)
-            return true;
-        var cells = field.AllCells;
-        for (var i = 0; i < cells.Count; i++)
-        {
-            if (cells[i].HasDomino)
-                return true;
-        }
-        return false;
+        return noStep ? "Booster-Why-No-Step" : null;
     }
 
     private void Interactable(bool value)
@@ -164,12 +146,6 @@ public sealed class BonusComponent : SceneObject
         if (WhyNot(hub) is { } why)
         {
             hub.Hooks.Explanations.Tell(why, why == "Booster-Why-None-Left" ? NameKey : "");
-            return;
-        }
-        // While a drop lands the board is the rules' alone: a booster waits for it (the button does not dim for so short a time).
-        if (!hub.CanToNextClick)
-        {
-            hub.Hooks.Explanations.Tell("Booster-Why-Wait");
             return;
         }
         hub.ReleaseBonus(m_bonus, this);

@@ -44,18 +44,14 @@ public class BoosterTests
     [Theory]
     [InlineData("set of three", BonusType.Remove, 2, "The sets are already at their smallest:\nthree pieces.")]
     [InlineData("no undo step", BonusType.Undo, 2, "There is no move to take back.")]
-    [InlineData("empty board", BonusType.Dynamite, 2, "There is no piece on the board to blow away.")]
-    [InlineData("empty board", BonusType.Bomb, 2, "There is no piece on the board to blow away.")]
     [InlineData("none held", BonusType.Dynamite, 0, "Dynamite: none left.\nLong lines and scoring moves earn more.")]
     [InlineData("bomb armed", BonusType.Remove, 2, "Pick a piece for the Bomb first,\nor press the Bomb again to put it away.")]
-    [InlineData("drop landing", BonusType.Dynamite, 2, "Wait a moment: the pieces are still landing.")]
     public void A_booster_that_cannot_act_says_why_over_the_board(string state, BonusType type, int held, string message)
     {
         var services = PlatformServices.InMemory();
         ((MemoryTextResources)services.Texts).Add("_Translations/en-US", File.ReadAllText(Path.Combine(Repository.Assets, "_Translations", "en-US.txt")));
         var game = new GameHost(services);
-        var empty = state == "empty board";
-        game.LoadBoard(empty ? "" : Boards.With('R', 3, 10), next: [0, 1, 2, 3], nextCount: state == "set of three" ? 3 : 4);
+        game.LoadBoard(Boards.With('R', 3, 10), next: [0, 1, 2, 3], nextCount: state == "set of three" ? 3 : 4);
         game.Advance(1.05);
         foreach (var t in Enum.GetValues<BonusType>())
             Button(game, t).Count = t == type ? held : 1;
@@ -63,8 +59,6 @@ public class BoosterTests
             game.Store.SetValue(SaveKeys.UndoMap, game.Within(() => game.Field.GetCurrentJSONMap(0, 1, 0, 4)));
         if (state == "bomb armed")
             game.Click(Button(game, BonusType.Bomb).Button);
-        if (state == "drop landing")
-            game.Within(() => game.Hub.CanToNextClick = false);
         var pieces = game.BoardPicture();
 
         game.Click(Button(game, type).Button);
