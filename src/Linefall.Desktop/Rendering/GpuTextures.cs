@@ -1,4 +1,5 @@
 using SDL;
+using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Linefall.Desktop.Rendering;
@@ -23,6 +24,46 @@ internal sealed unsafe class GpuTextures
         if (texture == null)
             throw new InvalidOperationException($"The renderer made no {width} × {height} texture: {SDL_GetError()}");
         SDL_UpdateTexture(texture, null, (nint)rgba, width * 4);
+        SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        return new GpuTexture((nint)texture, width, height);
+    }
+
+    /// <summary>
+    /// A filtered texture that <paramref name="paint"/> draws into where the texture keeps its pixels (no
+    /// second copy of them at any moment: a backdrop is megabytes), straightened in place for blending.
+    /// </summary>
+    public GpuTexture Paint(int width, int height, Action<SKCanvas> paint)
+    {
+        var texture = SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, width, height);
+        if (texture == null)
+            throw new InvalidOperationException($"The renderer made no {width} × {height} texture: {SDL_GetError()}");
+        nint pixels;
+        int pitch;
+        if (!SDL_LockTexture(texture, null, &pixels, &pitch))
+        {
+            SDL_DestroyTexture(texture);
+            throw new InvalidOperationException($"The {width} × {height} texture cannot be drawn into: {SDL_GetError()}");
+        }
+        try
+        {
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using (var surface = SKSurface.Create(info, pixels, pitch) ?? throw new InvalidOperationException("Skia cannot draw into the texture."))
+            {
+                surface.Canvas.Clear(SKColors.Transparent);
+                paint(surface.Canvas);
+                surface.Canvas.Flush();
+            }
+            using var pixmap = new SKPixmap(info, pixels, pitch);
+            PixelReader.StraightenInPlace(pixmap);
+        }
+        catch
+        {
+            SDL_UnlockTexture(texture);
+            SDL_DestroyTexture(texture);
+            throw;
+        }
+        SDL_UnlockTexture(texture);
         SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         return new GpuTexture((nint)texture, width, height);

@@ -37,6 +37,15 @@ internal static class PixelReader
         return true;
     }
 
+    /// <summary>Turns the pixels of <paramref name="pixmap"/> to straight alpha where they lie, whatever its row length.</summary>
+    public static unsafe void StraightenInPlace(SKPixmap pixmap)
+    {
+        // Skia converts a row at a time, reading each run of pixels before it writes it back.
+        var straight = new SKImageInfo(pixmap.Width, pixmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (!pixmap.ReadPixels(straight, pixmap.GetPixels(), pixmap.RowBytes, 0, 0))
+            throw new InvalidOperationException("Could not straighten the drawn pixels.");
+    }
+
     private static unsafe GpuTexture UploadCopy(SKSurface surface, int width, int height, GpuTextures gpu)
     {
         var pixels = (byte*)NativeMemory.Alloc((nuint)width * (nuint)height * 4);

@@ -12,11 +12,9 @@ internal sealed class ShapeCache : IDisposable
 {
     private readonly TextureCache<(int Width, int Height, int Radius, int Thickness), ShapeTexture> _textures;
 
-    public ShapeCache(GpuTextures gpu) => _textures = new(key =>
-    {
-        using var surface = PaintedSurface.Create(key.Width, key.Height, canvas => Paint(canvas, key.Width, key.Height, key.Radius, key.Thickness));
-        return new ShapeTexture(PixelReader.UploadUnpremul(surface, key.Width, key.Height, gpu));
-    }, e => gpu.Destroy(e.Texture));
+    public ShapeCache(GpuTextures gpu) => _textures = new(
+        key => new ShapeTexture(gpu.Paint(key.Width, key.Height, canvas => Paint(canvas, key.Width, key.Height, key.Radius, key.Thickness))),
+        e => gpu.Destroy(e.Texture));
 
     /// <summary>The shape for a drawn size in pixels; sizes are whole pixels, so a texture is drawn one to one.</summary>
     public GpuTexture Get(float width, float height, float radius, float thickness) =>
