@@ -70,6 +70,9 @@ internal sealed class DesktopHost
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         // No libusb threads for gamepads: Linux's own devices serve them.
         SDL_SetHint(SDL_HINT_HIDAPI_LIBUSB, "0");
+        // The loop reads the gamepads itself on each pass, and 30 times a second while one is connected; left to
+        // itself SDL would poll a thousand times a second once one is open.
+        SDL_SetHint(SDL_HINT_AUTO_UPDATE_JOYSTICKS, "0");
         // Only X named: SDL would look for a Wayland display first (and complain of XDG_RUNTIME_DIR where there is none).
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");

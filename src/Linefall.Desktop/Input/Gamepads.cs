@@ -26,6 +26,15 @@ internal sealed unsafe class Gamepads : IDisposable
         _log = log;
     }
 
+    /// <summary>Whether a gamepad is connected: SDL cannot end a wait for its buttons, so the loop reads it on a short wait.</summary>
+    public bool Any => _open.Count > 0;
+
+    /// <summary>How often a connected gamepad is read while the window shows.</summary>
+    public static readonly TimeSpan ReadEvery = TimeSpan.FromSeconds(1.0 / 30);
+
+    /// <summary>Reads the gamepads and looks for new ones; what changed comes as events.</summary>
+    public static void Update() => SDL_UpdateGamepads();
+
     public void Added(SDL_JoystickID id)
     {
         if (_open.ContainsKey(id))

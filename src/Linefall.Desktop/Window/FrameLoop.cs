@@ -124,6 +124,8 @@ internal sealed unsafe class FrameLoop
                 wait = Max(wait.Value, s_frame - Stopwatch.GetElapsedTime(_lastPresent));
             if (HostDue?.Invoke() is TimeSpan host)
                 wait = Min(wait, Max(TimeSpan.Zero, host));
+            if (_pads.Any && !_minimised)
+                wait = Min(wait, Gamepads.ReadEvery);
             if (smokeTicks is long smoke)
                 wait = Min(wait, TimeSpan.FromMicroseconds(Math.Max(0, smoke - RealTicks())));
             // A wait longer than a frame is idle time: it is passed to the scene before the input that ends it.
@@ -181,6 +183,7 @@ internal sealed unsafe class FrameLoop
         var box = Letterbox.Fit(scene.Canvas.SizeDelta, _window.Size);
         if (first != null && !Handle(scene, box, *first))
             return true;
+        Gamepads.Update();
         while (SDL_PollEvent(holder))
         {
             if (!Handle(scene, box, *holder))
