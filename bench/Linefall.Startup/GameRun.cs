@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Linefall.Startup;
 
 /// <summary>What one start of one build measured; NaN where a step did not happen.</summary>
-internal sealed record RunResult(double MappedMs, double ContentMs, double MenuIdlePercent, double MinimisedIdlePercent, double BoardIdlePercent,
+internal sealed record RunResult(double MappedMs, double ContentMs, double MenuIdlePercent, double MenuMainThreadPercent, double MinimisedIdlePercent, double BoardIdlePercent,
     double StillBoardIdlePercent, double PlayPercent, double PlayMsPerFrame, double PeakRssMb, double AnonymousMb, double UssMb, int Threads,
     string Clicks, int ExitCode);
 
@@ -93,7 +93,7 @@ internal sealed class GameRun
             var log = Path.Combine(data, "linefall.log");
 
             Thread.Sleep(_options.Settle);
-            var menuIdle = CpuPercent(id, _options.Idle);
+            var (menuIdle, menuMain) = CpuPercentWithMain(id, _options.Idle);
             Xdo.Minimise(shown.Window);
             Thread.Sleep(_options.Settle);
             var minimisedIdle = CpuPercent(id, _options.Idle);
@@ -120,7 +120,7 @@ internal sealed class GameRun
             else
                 Xdo.Signal(id, "TERM");
             var exit = launched.WaitForExit(30_000) ? launched.ExitCode : -1;
-            return new RunResult(mapped, content, menuIdle, minimisedIdle, boardIdle, stillIdle, play, perFrame,
+            return new RunResult(mapped, content, menuIdle, menuMain, minimisedIdle, boardIdle, stillIdle, play, perFrame,
                 memory.PeakRssMb, memory.AnonymousMb, memory.UssMb, memory.Threads, clicks, exit);
         }
         finally
@@ -133,7 +133,7 @@ internal sealed class GameRun
     private static RunResult Failed(Process launched)
     {
         launched.Kill(entireProcessTree: true);
-        return new RunResult(double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN,
+        return new RunResult(double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN,
             double.NaN, double.NaN, double.NaN, 0, "", -1);
     }
 
@@ -211,6 +211,18 @@ internal sealed class GameRun
         while (reader.ReadLine() is { } line)
             lines.Add(line);
         return lines;
+    }
+
+    /// <summary>The CPU share of the whole process and of its main thread alone (the loop; sound has threads of its own).</summary>
+    private static (double All, double Main) CpuPercentWithMain(int pid, TimeSpan over)
+    {
+        var before = ProcStats.CpuByThread(pid);
+        var begin = Stopwatch.GetTimestamp();
+        Thread.Sleep(over);
+        var after = ProcStats.CpuByThread(pid);
+        var seconds = Stopwatch.GetElapsedTime(begin).TotalSeconds;
+        var main = after.GetValueOrDefault(pid) - before.GetValueOrDefault(pid);
+        return (ProcStats.Spent(before, after) / 1e7 / seconds, main / 1e7 / seconds);
     }
 
     private static double CpuPercent(int pid, TimeSpan over)

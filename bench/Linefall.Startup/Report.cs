@@ -10,6 +10,7 @@ internal static class Report
         ("exec → window mapped", "ms", r => r.MappedMs),
         ("exec → first content seen", "ms", r => r.ContentMs),
         ("idle CPU, menu", "%", r => r.MenuIdlePercent),
+        ("  of which the main thread (the loop)", "%", r => r.MenuMainThreadPercent),
         ("idle CPU, minimised", "%", r => r.MinimisedIdlePercent),
         ("idle CPU, board, chest counting", "%", r => r.BoardIdlePercent),
         ("idle CPU, board, still", "%", r => r.StillBoardIdlePercent),

@@ -142,6 +142,9 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
     {
         if (_device == Device.NotOpened && !_disposed)
         {
+            // Buffers of about 46 ms: the device's thread and the sound server's wake half as often as by default
+            // (under a PulseAudio null sink, music on the menu 2.6 → 2.1 % CPU), and an effect is still heard at once.
+            SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, "2048");
             // Without a sound card ALSA would print each failed probe; the game says it once itself.
             using (AlsaErrors.Quiet())
             {

@@ -144,10 +144,7 @@ internal sealed unsafe class SdlPlayer : IAudioPlayer
         var start = Math.Clamp((long)(position * spec.freq) * frame, 0, _clip.Samples.Length / frame * frame);
         var feed = new Feed(stream, _clip.Samples, start, Loop, spec.freq * frame);
         SDL_SetAudioStreamGain(stream, Output);
-        if (Loop)
-            SDL_SetAudioStreamGetCallback(stream, &OnMore, feed.Handle);
-        else
-            feed.PutAll();
+        feed.Start();
         if (!SDL_BindAudioStream(device, stream))
         {
             feed.Destroy();
@@ -164,16 +161,17 @@ internal sealed unsafe class SdlPlayer : IAudioPlayer
         _feed = null;
     }
 
-    // SDL's audio thread asks for more of a looping stream, holding the stream's lock.
+    // SDL's audio thread asks for more of a looping stream, holding the stream's lock; it asks on every read,
+    // most often for nothing more than what is queued.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMore(nint userdata, SDL_AudioStream* stream, int additional, int total)
     {
-        if (GCHandle.FromIntPtr(userdata).Target is Feed feed)
+        if (additional > 0 && GCHandle.FromIntPtr(userdata).Target is Feed feed)
             feed.Put(additional);
     }
 
     /// <summary>A stream and the samples it plays; what the audio thread touches is touched under the stream's lock.</summary>
-    private sealed class Feed
+    internal sealed class Feed
     {
         private readonly byte[] _samples;
         private readonly bool _loop;
@@ -221,9 +219,16 @@ internal sealed unsafe class SdlPlayer : IAudioPlayer
             return _samples.Length == 0 ? 0 : _loop ? played % _samples.Length : Math.Min(played, _samples.Length);
         }
 
-        public void PutAll() => Put(int.MaxValue);
+        /// <summary>A looping track is fed as the stream runs short; any other is given whole at once.</summary>
+        public void Start()
+        {
+            if (_loop)
+                SDL_SetAudioStreamGetCallback(Stream, &OnMore, Handle);
+            else
+                Put(int.MaxValue);
+        }
 
-        // Half a second at a time at least, so the audio thread asks twice a second rather than every buffer.
+        // Half a second at a time at least, so the stream runs short twice a second rather than every buffer.
         public void Put(int wanted)
         {
             var left = Math.Max(wanted, BytesPerSecond / 2);
