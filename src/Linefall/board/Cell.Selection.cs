@@ -1,4 +1,5 @@
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 
 namespace Linefall.Board;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Ui;
 
 namespace Linefall.Board;

@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Board.Model;
 
 namespace Linefall.Field;
 

@@ -1,8 +1,8 @@
 using Linefall.Analytics;
 using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Engine.Routines;
 using Linefall.Engine.Services;
-using Linefall.Board.Hooks;
 
 namespace Linefall.Field;
 

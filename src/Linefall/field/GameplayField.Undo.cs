@@ -1,6 +1,6 @@
 using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
-using Linefall.Board.Hooks;
 using Linefall.Store;
 
 namespace Linefall.Field;

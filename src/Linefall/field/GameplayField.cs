@@ -1,9 +1,10 @@
 using System.Numerics;
 using Linefall.Board;
+using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
-using Linefall.Board.Hooks;
 
 namespace Linefall.Field;
 

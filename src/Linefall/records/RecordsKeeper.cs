@@ -1,4 +1,5 @@
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Engine.Time;

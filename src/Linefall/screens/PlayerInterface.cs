@@ -1,6 +1,6 @@
 using System.Globalization;
-using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Routines;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
@@ -118,7 +118,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
     }
 
     // The level's own count reads 0 from its last check until the next one: show what is left at the level now.
-    private static int MovesToNextLevel => Math.Max(0, Hub.CurrentLevel * ScoreSheet.PlacementsPerLevel - Hub.TotalCountOfCombination);
+    private static int MovesToNextLevel => Math.Max(0, Hub.CurrentLevel * Board.ScoreSheet.PlacementsPerLevel - Hub.TotalCountOfCombination);
 
     public void CheckNextCell()
     {

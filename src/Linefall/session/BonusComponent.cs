@@ -1,5 +1,5 @@
 using System.Globalization;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Store;

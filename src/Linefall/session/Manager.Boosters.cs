@@ -1,5 +1,6 @@
 using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 
 namespace Linefall.Session;
 
@@ -120,9 +121,9 @@ public sealed partial class Manager : IBoosterHooks
             var (type, sprite, rect) = before[i];
             if (type == cells[i].PieceType)
                 continue;
-            if (Board.DominoTypes.IsPiece(type) && sprite is not null)
+            if (DominoTypes.IsPiece(type) && sprite is not null)
                 gone.Add((sprite, rect));
-            if (Board.DominoTypes.IsPiece(cells[i].PieceType))
+            if (DominoTypes.IsPiece(cells[i].PieceType))
                 back.Add(cells[i]);
         }
         Hooks.Motion.Rewound(back, gone);
@@ -136,7 +137,7 @@ public sealed partial class Manager : IBoosterHooks
         if (Input.IsSelected && CurrentSelectedCell is { IsDestroyed: false } taken)
         {
             taken.SelectCurrentCell(false);
-            if (Board.DominoTypes.IsPiece(taken.PieceType))
+            if (DominoTypes.IsPiece(taken.PieceType))
                 taken.HasDomino = true;
         }
         Input.Rest();

@@ -1,5 +1,3 @@
-using Linefall.Board.Hooks;
-
 namespace Linefall.Board.Model;
 
 /// <summary>

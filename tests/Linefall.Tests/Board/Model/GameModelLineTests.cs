@@ -1,4 +1,3 @@
-using Linefall.Board.Hooks;
 using Linefall.Board.Model;
 using Linefall.Tests.Support;
 

@@ -89,7 +89,7 @@ public class GameModelMoveTests
         Assert.DoesNotContain(rig.Told, t => t.StartsWith("settled", StringComparison.Ordinal));
         Assert.True(rig.Model.Board.Holds(48));
 
-        rig.Model.Boosters.Adjust(Linefall.Board.Hooks.BonusType.Bomb, 1);
+        rig.Model.Boosters.Adjust(Linefall.Board.Model.BonusType.Bomb, 1);
         Assert.Equal(["settled at 1.05"], rig.Told);
     }
 

@@ -1,5 +1,3 @@
-using Linefall.Board;
-using Linefall.Board.Hooks;
 using Linefall.Board.Model;
 
 namespace Linefall.Tests.Board.Model;
