@@ -118,7 +118,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
     }
 
     // The level's own count reads 0 from its last check until the next one: show what is left at the level now.
-    private static int MovesToNextLevel => Math.Max(0, Hub.CurrentLevel * Board.ScoreSheet.PlacementsPerLevel - Hub.TotalCountOfCombination);
+    private static int MovesToNextLevel => Math.Max(0, Hub.CurrentLevel * ScoreSheet.PlacementsPerLevel - Hub.TotalCountOfCombination);
 
     public void CheckNextCell()
     {
@@ -215,7 +215,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
     public void ShowGetBonusScreen()
     {
         ResetChestTimer();
-        m_currentBonus = (Hub.GameplayField?.Draw(static d => d.Chest) ?? Scene.Services.Random).Range(0, 4);
+        m_currentBonus = Hub.Game.Streams.Chest.Range(0, 4);
         _parts.CurrentGetBonusImage.Sprite = _parts.Bonuses[m_currentBonus];
         // The picture alone left the player guessing which booster it was.
         if (_parts.CurrentGetBonusName is { } name)

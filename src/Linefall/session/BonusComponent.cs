@@ -25,7 +25,7 @@ public sealed class BonusComponent : SceneObject
     private readonly Rgba m_disabledColor;
     private bool m_isInteractable;
     private Bonus m_current;
-    private int m_currentCount;
+    private GameModel? _game;
 
     // The count the label was last given: the refresh runs ten times a second, the count seldom changes.
     private int _shownCount;
@@ -66,11 +66,19 @@ public sealed class BonusComponent : SceneObject
         }
     }
 
+    // The count the player holds is the game's: the button shows it and changes it there.
+    private int m_currentCount
+    {
+        get => _game?.Boosters[m_bonus] ?? 0;
+        set => _game?.Boosters.Set(m_bonus, value);
+    }
+
     public void Hand(bool show) => m_hand.SetActive(show);
 
     protected override void OnCreate()
     {
         var hub = Manager.Use;
+        _game = hub.Game;
         switch (m_bonus)
         {
             case BonusType.Dynamite: hub.BonusDynamit = this; break;
@@ -164,7 +172,7 @@ public sealed class BonusComponent : SceneObject
     /// <summary>Changes the count by a signed amount and stores it; an award glows for three seconds.</summary>
     public void AdjustCount(int value)
     {
-        m_currentCount += value;
+        _game?.Boosters.Adjust(m_bonus, value);
         SaveData.Use.SetValue(m_bonus.ToString(), m_currentCount.ToString(CultureInfo.InvariantCulture));
         if (value <= 0)
             return;

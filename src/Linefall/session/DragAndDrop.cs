@@ -34,8 +34,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         {
             if (cell.HasDomino)
             {
-                hub.Hooks.Motion.Blast([cell]);
-                cell.ResetThisDomino(false);
+                hub.Game.Boosters.Bomb(cell.Index);
                 hub.PlayBombSound(false);
                 hub.GameplayField?.SaveMap();
             }

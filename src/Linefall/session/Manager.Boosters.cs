@@ -99,12 +99,7 @@ public sealed partial class Manager : IBoosterHooks
             Hooks.Sound.PlaySound("Bomb Booster", 0.5f);
     }
 
-    private void UseRemove()
-    {
-        NextCellsCount -= 1;
-        GameplayField?.ResetNextCells();
-        Hooks.Screen.CheckNextCell();
-    }
+    private void UseRemove() => Game.Boosters.UseRemove();
 
     private void UseUndo()
     {

@@ -51,6 +51,9 @@ public sealed class BoardModel
     /// <summary>The record of the piece shown on the cell (type -1 once removed), or null before the first.</summary>
     public DominoData? Record(int index) => _records[index];
 
+    /// <summary>Gives the cell another record (or none), held or not as before.</summary>
+    public void SetRecord(int index, DominoData? record) => _records[index] = record;
+
     /// <summary>The type of the record on the cell, whether the cell holds it or not; -1 without a piece.</summary>
     public int RecordType(int index) => _records[index]?.type ?? Empty;
 

@@ -40,6 +40,7 @@ public sealed class GameModel
         Moves = new MoveRules(this);
         Boosters = new BoosterRules(this);
         Saves = new GameSaves(this);
+        CountOf = type => Boosters[type];
     }
 
     public BoardModel Board { get; } = new();
@@ -62,6 +63,9 @@ public sealed class GameModel
 
     /// <summary>The icon a new piece record of a type gets.</summary>
     public Func<int, string?> IconOf { get; set; } = static _ => null;
+
+    /// <summary>The count of a booster as the undo step records it: the model's own, unless the booster buttons answer for it.</summary>
+    public Func<BonusType, int> CountOf { get; set; }
 
     /// <summary>Whether the guided first game runs: it places its own pieces, so no set drops.</summary>
     public Func<bool> IsGuided { get; set; } = static () => false;
@@ -92,7 +96,7 @@ public sealed class GameModel
     /// <summary>The board's cells are in play: false before the first board and once it was cleared away.</summary>
     public bool HasBoard { get; private set; }
 
-    /// <summary>Counts the boards laid: a taken piece or a dropping set belongs to the board it started on.</summary>
+    /// <summary>Counts the boards laid and put away: a dropping set belongs to the board it started on.</summary>
     public int Generation { get; private set; }
 
     /// <summary>Nothing is under way: every set has landed, every line check and field check has run, the next set is announced.</summary>
@@ -103,7 +107,7 @@ public sealed class GameModel
 
     /// <summary>The cell of the taken piece on this board: it counts as empty for routes, yet the piece is still there.</summary>
     public bool IsHoldingTakenPiece(int cell) =>
-        !Board.Holds(cell) && DominoTypes.IsPiece(Board.RecordType(cell)) && Taken.IsSelected && Taken.Cell == cell && Taken.Generation == Generation;
+        !Board.Holds(cell) && DominoTypes.IsPiece(Board.RecordType(cell)) && Taken.IsSelected && Taken.Cell == cell;
 
     /// <summary>Whether a line check of <paramref name="cell"/> is still to run.</summary>
     public bool HasCheckDue(int cell) => _checksDue[cell] > 0;
@@ -228,6 +232,7 @@ public sealed class GameModel
         HasBoard = true;
         Board.Clear();
         Reach.Clear();
+        Taken.Rest();
         ForgetCellSteps();
         for (var i = 0; i < types.Length && i < CellCount; i++)
             Board.SetLastPlaced(i, types[i]);
@@ -239,6 +244,7 @@ public sealed class GameModel
     {
         Generation++;
         HasBoard = false;
+        Taken.Rest();
         ForgetCellSteps();
     }
 

@@ -42,8 +42,8 @@ public sealed class GameSaves
     public void TakeUndoStep()
     {
         using var command = _game.Command();
-        var boosters = _game.Boosters;
-        _game.Store.WriteUndoStep(Snapshot(boosters[BonusType.Bomb], boosters[BonusType.Remove], boosters[BonusType.Dynamite]));
+        var count = _game.CountOf;
+        _game.Store.WriteUndoStep(Snapshot(count(BonusType.Bomb), count(BonusType.Remove), count(BonusType.Dynamite)));
         _game.Changed();
     }
 
@@ -53,8 +53,8 @@ public sealed class GameSaves
         using var command = _game.Command();
         if (_game.Store.ReadUndoStep() is not { } step)
             return;
-        var boosters = _game.Boosters;
-        _game.Store.WriteUndoStep(step.WithBoosters(boosters[BonusType.Bomb], boosters[BonusType.Remove], boosters[BonusType.Dynamite]));
+        var count = _game.CountOf;
+        _game.Store.WriteUndoStep(step.WithBoosters(count(BonusType.Bomb), count(BonusType.Remove), count(BonusType.Dynamite)));
         _game.Changed();
     }
 

@@ -23,7 +23,9 @@ public sealed class LineCheck
     /// and no set drops after it: then the check does nothing yet and answers the cell whose check to wait
     /// for. Otherwise it answers <see cref="Done"/>.
     /// </summary>
-    public int Check(int cell)
+    /// <param name="cell">The cell whose piece is checked.</param>
+    /// <param name="mayWait">False runs the check now, whatever move's check is still to run.</param>
+    public int Check(int cell, bool mayWait = true)
     {
         using var command = _game.Command();
         var board = _game.Board;
@@ -32,7 +34,7 @@ public sealed class LineCheck
         var lines = _lines;
         var dropped = board.Dropped(cell);
         board.FindLines(cell, lines);
-        if (dropped && PendingMoveIn(lines) is var move and >= 0)
+        if (mayWait && dropped && PendingMoveIn(lines) is var move and >= 0)
             return move;
         _game.LineCheckRan(cell);
         events.LinesFound(cell, lines);

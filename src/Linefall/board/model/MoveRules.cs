@@ -57,13 +57,13 @@ public sealed class MoveRules
             if (!(reach.Used(i) || board.Holds(i)))
                 _game.SetBlocked(i, true);
         }
-        _game.Taken.Take(cell, _game.Generation);
+        _game.Taken.Take(cell);
     }
 
     /// <summary>The taken piece is put back onto its cell.</summary>
     public void PutBack()
     {
-        if (_game.Taken.Cell >= 0 && _game.Taken.Generation == _game.Generation)
+        if (_game.Taken.Cell >= 0)
             _game.SetHolds(_game.Taken.Cell, true);
         _game.Taken.Drop();
     }
@@ -115,7 +115,7 @@ public sealed class MoveRules
         using var command = _game.Command();
         _game.Saves.TakeUndoStep();
         var taken = _game.Taken;
-        if (taken.Cell >= 0 && taken.Generation == _game.Generation)
+        if (taken.Cell >= 0)
             _game.SetHolds(taken.Cell, false);
         var result = Carry(target);
         taken.Moved();

@@ -3,7 +3,7 @@ namespace Linefall.Board.Model;
 /// <summary>
 /// The piece the player has taken: its cell, whether it is taken now, and whether it is still there to be
 /// moved. A piece put back keeps its cell on record until the next piece is taken. A taken piece belongs
-/// to the board it was taken on: once the board is laid anew it is no longer on this one.
+/// to the board it was taken on: when the board is laid anew or put away, nothing is taken.
 /// </summary>
 public sealed class TakenPiece
 {
@@ -15,12 +15,9 @@ public sealed class TakenPiece
     /// <summary>A taken piece is there to move: false once it moved, was cleared, or an empty cell was pressed.</summary>
     public bool HasPiece { get; private set; }
 
-    internal int Generation { get; private set; }
-
-    internal void Take(int cell, int generation)
+    internal void Take(int cell)
     {
         Cell = cell;
-        Generation = generation;
         IsSelected = true;
         HasPiece = true;
     }
