@@ -26,7 +26,7 @@ public static class LinefallScene
 
         // The store loads next: everything after it reads settings as it starts.
         var settings = scene.Add(new SaveData { Hooks = new SettingsBridge() });
-        scene.Add(new Records.RecordsKeeper());
+        scene.Add(new Records.RecordsKeeper(hub));
 
         var background = scene.Add(new Image("Background", "background-menu"));
         background.Stretch();
@@ -49,6 +49,6 @@ public static class LinefallScene
         scene.Add(new SettledSave(hub));
         scene.Add(SaveProblemSceneData.Build(scene.Canvas));
         // Last, so that it finds every label and piece when it applies the stored look.
-        scene.Add(new Themes.ThemeKeeper(UiKit.Ink, UiKit.DarkInk));
+        scene.Add(new Themes.ThemeKeeper(hub, UiKit.Ink, UiKit.DarkInk));
     }
 }
