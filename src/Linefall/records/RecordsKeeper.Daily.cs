@@ -23,6 +23,8 @@ public sealed partial class RecordsKeeper
 
     public int Streak => DailyRules.Streak(Book.Daily, Today);
 
+    public bool StartingDaily => _startingDaily is not null;
+
     /// <summary>
     /// Starts today's challenge: the normal game's values go aside into the block, then a new game whose
     /// every set and every drop comes from the day's seed. The block and the daily board reach the disk in

@@ -1,3 +1,4 @@
+using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
 using Linefall.Hosting;
 using Linefall.Records;
@@ -181,5 +182,31 @@ public class DailyChallengeTests
         Assert.Equal([(300, true), (200, false)], book.Top.Select(e => (e.Score, e.Daily)));
         Assert.Equal(normal, book.Top[1].GameId);
         Assert.Equal(2, book.Stats.Games);
+    }
+
+    [Theory]
+    // the booster bank: Dynamite, Bomb, Remove, Undo
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(9, 7, 5, 3)]
+    public void The_daily_challenge_starts_with_no_boosters_whatever_the_bank_holds(int dynamite, int bomb, int remove, int undo)
+    {
+        var services = RecordsRig.Services();
+        var bank = new[] { (BonusType.Dynamite, dynamite), (BonusType.Bomb, bomb), (BonusType.Remove, remove), (BonusType.Undo, undo) };
+        foreach (var (type, count) in bank)
+            services.Store.SetInt(type.ToString(), count);
+        var game = RecordsRig.Game(services);
+        BonusType[] types = [BonusType.Dynamite, BonusType.Bomb, BonusType.Remove, BonusType.Undo];
+        (BonusType, int)[] Held() => game.Within(() => types.Select(t => (t, game.Hub.GetCount(t))).ToArray());
+
+        game.Do(() => game.Keeper().StartDaily());
+        game.Advance(1);
+        Assert.Equal(types.Select(t => (t, DailyRules.StartingBoosters)), Held());
+        Assert.All(types, t => Assert.Equal(DailyRules.StartingBoosters, game.Store.GetInt(t.ToString(), "-1")));
+
+        // A normal game still starts with the bank.
+        game.Do(() => game.Hub.ReloadScene());
+        game.NewGame();
+        game.Advance(1);
+        Assert.Equal(bank, Held());
     }
 }

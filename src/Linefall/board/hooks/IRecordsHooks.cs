@@ -18,6 +18,9 @@ public interface IRecordsHooks
 
     /// <summary>Play goes back to the main menu, the game saved; a daily challenge ends here.</summary>
     void LeavingGame();
+
+    /// <summary>The game about to start is the daily challenge's.</summary>
+    bool StartingDaily { get; }
 }
 
 public sealed class NoRecordsHooks : IRecordsHooks
@@ -30,4 +33,5 @@ public sealed class NoRecordsHooks : IRecordsHooks
     public void GameStarting() { }
     public void GameEnded(int score, int level) { }
     public void LeavingGame() { }
+    public bool StartingDaily => false;
 }
