@@ -49,6 +49,9 @@ public static class DailyRules
         entry.Best = Math.Max(entry.Best, Math.Max(0, score));
     }
 
+    /// <summary>The day's game has ended (it counted): a later game that day is practice.</summary>
+    public static bool Played(DailyDays daily, DateOnly day) => DayOf(daily, day) is { Games: > 0 };
+
     public static DailyDay? DayOf(DailyDays daily, DateOnly day)
     {
         var text = Text(day);

@@ -21,7 +21,13 @@ public interface IRecordsHooks
 
     /// <summary>The game about to start is the daily challenge's.</summary>
     bool StartingDaily { get; }
+
+    /// <summary>The daily challenge under way, for its end screen; null in a normal game.</summary>
+    DailyStanding? Daily { get; }
 }
+
+/// <summary>Where the daily challenge's game stands: whether it is practice, and the day's best and streak.</summary>
+public readonly record struct DailyStanding(bool Practice, int TodaysBest, int Streak);
 
 public sealed class NoRecordsHooks : IRecordsHooks
 {
@@ -34,4 +40,5 @@ public sealed class NoRecordsHooks : IRecordsHooks
     public void GameEnded(int score, int level) { }
     public void LeavingGame() { }
     public bool StartingDaily => false;
+    public DailyStanding? Daily => null;
 }
