@@ -143,6 +143,7 @@ public class DailyChallengeTests
         game.Advance(1);
         var firstBoard = game.BoardPicture();
         game.EndOnFullBoard(score: 90);
+        game.Do(() => game.Hub.GameOver!.DeclineLastChance());
         var again = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().First(b => b.Name == "Play-Again" && b.ActiveInHierarchy);
 
         game.Do(again.Click);
@@ -180,16 +181,17 @@ public class DailyChallengeTests
     }
 
     // The attempts, in order: F300 a daily game finished with 300 points, R300 the same from the end screen's
-    // Play again, L300 the last chance taken and the game ended again at 300, G300 given up at 300 (back
-    // to the menu), K300 killed at 300 after a settled move, N the next day (an end screen stays up through
-    // midnight). The best of all games starts at 400.
+    // Play again, L300 the last chance taken when it was offered and the game ended again at 300, G300 given
+    // up at 300 (back to the menu), K300 killed at 300 after a settled move, N the next day (an end screen
+    // stays up through midnight). The best of all games starts at 400.
     [Theory]
     [InlineData("F300", "300/1", 300, 1, 400, 1)]
     [InlineData("F300 F900", "300/1 practice 300/1", 300, 1, 400, 1)]
     [InlineData("F300 R900", "300/1 practice 300/1", 300, 1, 400, 1)]
     [InlineData("F300 R900 R50", "300/1 practice 300/1 practice 300/1", 300, 1, 400, 1)]
     [InlineData("F500", "new best 500/1", 500, 1, 500, 1)]
-    [InlineData("F300 L350", "300/1 350/1", 350, 1, 400, 1)]
+    [InlineData("F300 L350", "350/1", 350, 1, 400, 1)]
+    [InlineData("F300 R900 L950", "300/1 practice 300/1", 300, 1, 400, 1)]
     [InlineData("G120 F900", "practice 120/1", 120, 1, 400, 1)]
     [InlineData("K250 F900", "practice 250/1", 250, 1, 400, 1)]
     [InlineData("F300 G900", "300/1", 300, 1, 400, 1)]
@@ -216,8 +218,10 @@ public class DailyChallengeTests
         }
         Assert.Equal("first counts", DailyNote());
 
-        foreach (var attempt in attempts.Split(' '))
+        var steps = attempts.Split(' ');
+        for (var i = 0; i < steps.Length; i++)
         {
+            var attempt = steps[i];
             var kind = attempt[0];
             var score = attempt.Length > 1 ? int.Parse(attempt[1..], System.Globalization.CultureInfo.InvariantCulture) : 0;
             var ending = game.Hub.GameOver!.IsShowing;
@@ -234,7 +238,7 @@ public class DailyChallengeTests
                     game.Advance(1);
                     break;
                 case 'L':
-                    game.Do(() => game.Hub.GameOver!.LastChanse());
+                    game.Do(Shown(game, "Last-Chance-Accept").Click);
                     game.Advance(1);
                     break;
                 default:
@@ -261,8 +265,10 @@ public class DailyChallengeTests
                     break;
                 default:
                     game.EndOnFullBoard(score);
-                    shown.Add(EndScreen(game));
+                    if (i + 1 < steps.Length && steps[i + 1][0] == 'L')
+                        break;
                     game.Do(() => game.Hub.GameOver!.DeclineLastChance());
+                    shown.Add(EndScreen(game));
                     break;
             }
         }
@@ -334,6 +340,7 @@ public class DailyChallengeTests
         game.Do(() => game.Keeper().StartDaily());
         game.Advance(1);
         game.EndOnFullBoard(score: 300);
+        game.Do(() => game.Hub.GameOver!.DeclineLastChance());
         var menu = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().First(b => b.Name == "Main-Menu" && b.ActiveInHierarchy);
         game.Do(menu.Click);
 
