@@ -147,7 +147,13 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
         if (Book.Stash is null)
             RecordAbandoned(SaveData.Use.GetString(SaveKeys.LastMap, SaveKeys.Empty));
         Book.LastGameId++;
-        Book.Current = new GameTally { GameId = Book.LastGameId, DailyDate = _startingDaily ?? "" };
+        Book.Current = new GameTally
+        {
+            GameId = Book.LastGameId,
+            DailyDate = _startingDaily ?? "",
+            // One game a day counts: once the day's game has ended, the next ones are practice.
+            Practice = DailyRules.TryParse(_startingDaily, out var day) && DailyRules.Played(Book.Daily, day),
+        };
         if (_startingDaily is null && _hub.GameplayField is { } field)
             field.Dice = null;
         _startingDaily = null;
@@ -184,6 +190,14 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     private void Finish(int score, int level)
     {
         var current = Tally();
+        if (current.Practice)
+        {
+            // Practice enters nothing: no table, no statistics of finished games, no day's best.
+            LastPlace = -1;
+            LastEndedGameId = 0;
+            current.Recorded = true;
+            return;
+        }
         var today = Today;
         var entry = new RecordEntry
         {
