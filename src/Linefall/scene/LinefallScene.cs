@@ -33,7 +33,7 @@ public static class LinefallScene
         hub.Languages.AddRange(MainMenuSceneData.Languages);
 
         var menu = MainMenuSceneData.Build(scene.Canvas);
-        var (gameScreen, layout, marker) = GameScreenSceneData.Build(scene.Canvas, background, menu.Screens.Root);
+        var (gameScreen, layout, marker) = GameScreenSceneData.Build(scene.Canvas, background, menu.Screens.Root, hub);
         hub.GameplayField = scene.Add(new GameplayField(layout, hub, game, new StoredGame(settings, scene.Services.Store, scene.Services.Log)));
         BoardSceneData.Attach(hub, marker);
         scene.Add(gameScreen);
