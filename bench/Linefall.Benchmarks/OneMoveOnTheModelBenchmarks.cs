@@ -18,7 +18,7 @@ public class OneMoveOnTheModelBenchmarks
     public void Setup()
     {
         _game = new GameModel(new Zero());
-        _game.Saves.Load(new GameSnapshot { Cells = BoardModel.ParsePicture("RRR...." + "......." + "......." + "......." + "......." + "......." + "......R") });
+        _game.Saves.Load(new GameSnapshot { Cells = BoardModel.ParsePicture("RRR...." + "......." + "......." + "......." + "......." + "......." + "......R"), Next = [0, 1, 2, -1, -1, -1] });
         for (var i = 0; i < BoardModel.CellCount; i++)
         {
             if (_game.HasCheckDue(i))

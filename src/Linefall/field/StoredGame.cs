@@ -80,16 +80,21 @@ public sealed class StoredGame : IGameStore
         NextCount = map.nextCellsCount,
     };
 
-    public static Map ToMap(GameSnapshot snapshot) => new()
+    public static Map ToMap(GameSnapshot snapshot)
     {
-        map = new CellData { mapDominoDataType = snapshot.Cells },
-        next = new NextDominosData { next = snapshot.Next },
-        bomb = snapshot.Bomb,
-        remove = snapshot.Remove,
-        dynamite = snapshot.Dynamite,
-        currentScore = snapshot.Score,
-        currentLevel = snapshot.Level,
-        countCombination = snapshot.Combinations,
-        nextCellsCount = snapshot.NextCount,
-    };
+        var map = new Map
+        {
+            bomb = snapshot.Bomb,
+            remove = snapshot.Remove,
+            dynamite = snapshot.Dynamite,
+            currentScore = snapshot.Score,
+            currentLevel = snapshot.Level,
+            countCombination = snapshot.Combinations,
+            nextCellsCount = snapshot.NextCount,
+        };
+        // Into the record's own arrays: a snapshot is written at every move.
+        snapshot.Cells.AsSpan(0, Math.Min(snapshot.Cells.Length, CellData.Length)).CopyTo(map.map.mapDominoDataType);
+        snapshot.Next.AsSpan(0, Math.Min(snapshot.Next.Length, NextDominosData.Length)).CopyTo(map.next.next);
+        return map;
+    }
 }

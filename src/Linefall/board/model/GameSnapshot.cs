@@ -8,8 +8,11 @@ public sealed class GameSnapshot
 {
     public const int NextLength = 6;
 
-    public int[] Cells { get; init; } = NewCells();
-    public int[] Next { get; init; } = [.. Enumerable.Repeat(DominoTypes.None, NextLength)];
+    /// <summary>The piece type of each cell in row order, -1 for an empty one.</summary>
+    public required int[] Cells { get; init; }
+
+    /// <summary>The types of the next set's pieces, then -1 up to <see cref="NextLength"/>.</summary>
+    public required int[] Next { get; init; }
     public int Bomb { get; init; }
     public int Remove { get; init; }
     public int Dynamite { get; init; }
@@ -31,11 +34,4 @@ public sealed class GameSnapshot
         Combinations = Combinations,
         NextCount = NextCount,
     };
-
-    private static int[] NewCells()
-    {
-        var cells = new int[BoardModel.CellCount];
-        Array.Fill(cells, DominoTypes.None);
-        return cells;
-    }
 }
