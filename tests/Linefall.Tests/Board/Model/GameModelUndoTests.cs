@@ -17,9 +17,12 @@ public class GameModelUndoTests
         rig.Model.Boosters.Adjust(BonusType.Bomb, -1);
         Assert.NotEqual(before, rig.Model.Picture());
 
+        rig.Model.Moves.Take(4);
         rig.Told.Clear();
         Assert.True(rig.Model.Saves.Undo());
 
+        // A piece taken on the board the undo replaced is taken no more.
+        Assert.False(rig.Model.Taken.IsSelected);
         Assert.Equal(before, rig.Model.Picture());
         Assert.Equal([1, 2, 3], rig.Model.NextSet.Select(d => d.type));
         Assert.Equal(70, rig.Model.Score.TotalScore);
