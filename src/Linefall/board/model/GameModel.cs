@@ -18,11 +18,7 @@ public sealed class GameModel
     public const double NextSetDelay = 0.4;
 
     private readonly List<DominoData> _nextSet = [];
-    private readonly int[] _checksDue = new int[CellCount];
-    private int _lineChecksDue;
-    private int _fieldChecksDue;
-    private int _nextSetsDue;
-    private int _dropsRunning;
+    private readonly StepsDue _due = new();
     private int _depth;
     private bool _changed;
     private bool _canToNextClick = true;
@@ -100,7 +96,7 @@ public sealed class GameModel
     public int Generation { get; private set; }
 
     /// <summary>Nothing is under way: every set has landed, every line check and field check has run, the next set is announced.</summary>
-    public bool IsSettled => _canToNextClick && _lineChecksDue == 0 && _fieldChecksDue == 0 && _nextSetsDue == 0 && _dropsRunning == 0;
+    public bool IsSettled => _canToNextClick && _due.None;
 
     /// <summary>The cell counts a piece there: it holds one, or it is the taken piece's (which a drop must not cover).</summary>
     public bool IsOccupied(int cell) => Board.Holds(cell) || IsHoldingTakenPiece(cell);
@@ -110,7 +106,7 @@ public sealed class GameModel
         !Board.Holds(cell) && DominoTypes.IsPiece(Board.RecordType(cell)) && Taken.IsSelected && Taken.Cell == cell;
 
     /// <summary>Whether a line check of <paramref name="cell"/> is still to run.</summary>
-    public bool HasCheckDue(int cell) => _checksDue[cell] > 0;
+    public bool HasCheckDue(int cell) => _due.LineCheckOf(cell);
 
     /// <summary>A new record of a piece type, with its icon.</summary>
     public DominoData NewPiece(int type) => new(type, IconOf(type));
@@ -125,8 +121,7 @@ public sealed class GameModel
         using var command = Command();
         Changed();
         Board.Put(cell, record, dropped);
-        _checksDue[cell]++;
-        _lineChecksDue++;
+        _due.LineCheck(cell);
         Events.PiecePlaced(cell, keepsBoosterMark);
     }
 
@@ -191,37 +186,31 @@ public sealed class GameModel
         return set;
     }
 
-    internal void LineCheckRan(int cell)
-    {
-        if (_checksDue[cell] == 0)
-            return;
-        _checksDue[cell]--;
-        _lineChecksDue--;
-    }
+    internal void LineCheckRan(int cell) => _due.LineCheckRan(cell);
 
     internal void FieldCheckDue(int cell)
     {
-        _fieldChecksDue++;
+        _due.FieldCheck();
         Events.FieldCheckDue(cell);
     }
 
-    internal void FieldCheckRan() => _fieldChecksDue = Math.Max(0, _fieldChecksDue - 1);
+    internal void FieldCheckRan() => _due.FieldCheckRan();
 
     internal void NextSetDue()
     {
-        _nextSetsDue++;
+        _due.NextSet();
         Events.NextSetDue();
     }
 
-    internal void NextSetRan() => _nextSetsDue = Math.Max(0, _nextSetsDue - 1);
+    internal void NextSetRan() => _due.NextSetRan();
 
     internal void DropStarted(Drop drop)
     {
-        _dropsRunning++;
+        _due.Drop();
         Events.DropStarted(drop);
     }
 
-    internal void DropEnded() => _dropsRunning = Math.Max(0, _dropsRunning - 1);
+    internal void DropEnded() => _due.DropEnded();
 
     /// <summary>A board is laid: every cell empty, <paramref name="types"/> (or nothing) as what each was last given.</summary>
     internal void LayBoard(ReadOnlySpan<int> types)
@@ -233,7 +222,7 @@ public sealed class GameModel
         Board.Clear();
         Reach.Clear();
         Taken.Rest();
-        ForgetCellSteps();
+        _due.ForgetCells();
         for (var i = 0; i < types.Length && i < CellCount; i++)
             Board.SetLastPlaced(i, types[i]);
         Events.BoardBuilt();
@@ -245,15 +234,7 @@ public sealed class GameModel
         Generation++;
         HasBoard = false;
         Taken.Rest();
-        ForgetCellSteps();
-    }
-
-    // The checks of a board's cells go with them.
-    private void ForgetCellSteps()
-    {
-        Array.Clear(_checksDue);
-        _lineChecksDue = 0;
-        _fieldChecksDue = 0;
+        _due.ForgetCells();
     }
 
     internal void Changed(bool changed = true) => _changed |= changed;
