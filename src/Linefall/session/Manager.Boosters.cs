@@ -43,7 +43,9 @@ public sealed partial class Manager : IBoosterHooks
     public void ReleaseBonus(BonusType bonus, BonusComponent target)
     {
         LastBonus = target;
-        RestMoveInput();
+        // A booster changes the board under the move input: the route and the unreachable marks go too.
+        Input.StandDown();
+        GameplayField?.ClearPaths(true);
         if (bonus != BonusType.Bomb)
         {
             target.AdjustCount(-1);
@@ -122,21 +124,6 @@ public sealed partial class Manager : IBoosterHooks
                 back.Add(cells[i]);
         }
         Hooks.Motion.Rewound(back, gone);
-    }
-
-    // A booster changes the board under the move input: a taken piece goes back onto its cell, the
-    // route and the unreachable marks go, and the next press starts a new move.
-    private void RestMoveInput()
-    {
-        CurrentDragCell?.SelectCurrentCell(false);
-        if (Input.IsSelected && CurrentSelectedCell is { IsDestroyed: false } taken)
-        {
-            taken.SelectCurrentCell(false);
-            if (DominoTypes.IsPiece(taken.PieceType))
-                taken.HasDomino = true;
-        }
-        Input.Rest();
-        GameplayField?.ClearPaths(true);
     }
 
     public void ResetLastUsedBound(bool reset)

@@ -65,6 +65,19 @@ public sealed class MoveInput : IMoveInputHooks
         BombArmed = false;
     }
 
+    /// <summary>A booster acts: a taken piece goes back onto its cell, untinted, and the next press starts a new move.</summary>
+    public void StandDown()
+    {
+        DragCell?.SelectCurrentCell(false);
+        if (IsSelected && SelectedCell is { IsDestroyed: false } taken)
+        {
+            taken.SelectCurrentCell(false);
+            if (DominoTypes.IsPiece(taken.PieceType))
+                taken.HasDomino = true;
+        }
+        Rest();
+    }
+
     /// <summary>The piece of <paramref name="cell"/> is taken: the pointer holds it there.</summary>
     public void Take(Cell cell) => DragCell = cell;
 
