@@ -1,4 +1,4 @@
-namespace Linefall.Board.Hooks;
+namespace Linefall.Board.Model;
 
 /// <summary>The four boosters; the member names are also their store keys.</summary>
 public enum BonusType

@@ -1,4 +1,4 @@
-namespace Linefall.Board;
+namespace Linefall.Board.Model;
 
 /// <summary>The colour code of a piece; -1 in a record or a saved board means no piece.</summary>
 public enum DominoType

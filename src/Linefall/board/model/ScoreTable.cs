@@ -1,4 +1,4 @@
-namespace Linefall.Board;
+namespace Linefall.Board.Model;
 
 /// <summary>Points by the number of pieces cleared beside the placed one, over all lines of one check.</summary>
 public static class ScoreTable

@@ -1,4 +1,4 @@
-namespace Linefall.Board;
+namespace Linefall.Board.Model;
 
 /// <summary>A piece record: its colour code (-1 once removed) and its icon.</summary>
 public sealed class DominoData
