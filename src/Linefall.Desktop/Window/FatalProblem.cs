@@ -15,8 +15,16 @@ internal static unsafe partial class FatalProblem
     {
         Console.Error.WriteLine(line);
         log?.Error(line);
-        if (HasNoConsole())
+        if (!HasNoConsole())
+            return;
+        try
+        {
             SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, "Linefall", line, null);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // SDL itself is what is missing: the line above is all there is to say.
+        }
     }
 
     private static bool HasNoConsole()
