@@ -6,14 +6,19 @@ namespace Linefall.Startup;
 /// <summary>What one start of one build measured; NaN where a step did not happen.</summary>
 internal sealed record RunResult(double MappedMs, double ContentMs, double MenuIdlePercent, double MenuMainThreadPercent, double MinimisedIdlePercent, double BoardIdlePercent,
     double StillBoardIdlePercent, double PlayPercent, double PlayMsPerFrame, double PeakRssMb, double AnonymousMb, double UssMb, int Threads,
-    string Clicks, int ExitCode);
+    string Clicks, int ExitCode)
+{
+    /// <summary>Each thread on the menu, by name, and its share of the menu's idle CPU (the main thread first).</summary>
+    public IReadOnlyList<(string Name, double MenuPercent)> MenuThreads { get; init; } = [];
+}
 
 /// <summary>
 /// Starts a build on a prepared data folder and measures it as a player meets it, from outside the
 /// process: the window's appearance and the first capture of it that shows the game's content (a
 /// plain backdrop is not content), idle on the menu, minimised, on the board while the chest counts
 /// down, a spell of play, whether quick clicks reach a piece, idle on the board once the chest is
-/// ready (nothing changes), memory and threads, and a clean quit on SIGTERM.
+/// ready (nothing changes), memory, threads (before play, with their names and CPU on the menu), and a
+/// clean quit on SIGTERM.
 /// </summary>
 internal sealed class GameRun
 {
@@ -93,7 +98,7 @@ internal sealed class GameRun
             var log = Path.Combine(data, "linefall.log");
 
             Thread.Sleep(_options.Settle);
-            var (menuIdle, menuMain) = CpuPercentWithMain(id, _options.Idle);
+            var (menuIdle, menuMain, menuThreads) = CpuPercentWithMain(id, _options.Idle);
             Xdo.Minimise(shown.Window);
             Thread.Sleep(_options.Settle);
             var minimisedIdle = CpuPercent(id, _options.Idle);
@@ -106,6 +111,9 @@ internal sealed class GameRun
             var onBoard = Stopwatch.GetTimestamp();
             Thread.Sleep(_options.Settle);
             var boardIdle = CpuPercent(id, _options.Idle);
+            // Counted before the first count of drawn frames is asked for: .NET answers SIGUSR1 on its thread
+            // pool, whose threads the game itself never starts and which stay a while once started.
+            var threads = ProcStats.Memory(id).Threads;
             var (play, perFrame) = build.UnderWine ? (double.NaN, double.NaN) : Play(id, shown.Window, geometry.Piece, log);
             var clicks = QuickClicks(x, shown.Window, geometry);
             var ready = TimeSpan.FromSeconds(ChestSeconds) + _options.Settle - Stopwatch.GetElapsedTime(onBoard);
@@ -121,7 +129,10 @@ internal sealed class GameRun
                 Xdo.Signal(id, "TERM");
             var exit = launched.WaitForExit(30_000) ? launched.ExitCode : -1;
             return new RunResult(mapped, content, menuIdle, menuMain, minimisedIdle, boardIdle, stillIdle, play, perFrame,
-                memory.PeakRssMb, memory.AnonymousMb, memory.UssMb, memory.Threads, clicks, exit);
+                memory.PeakRssMb, memory.AnonymousMb, memory.UssMb, threads, clicks, exit)
+            {
+                MenuThreads = menuThreads,
+            };
         }
         finally
         {
@@ -213,16 +224,22 @@ internal sealed class GameRun
         return lines;
     }
 
-    /// <summary>The CPU share of the whole process and of its main thread alone (the loop; sound has threads of its own).</summary>
-    private static (double All, double Main) CpuPercentWithMain(int pid, TimeSpan over)
+    /// <summary>
+    /// The CPU share of the whole process, of its main thread alone (the loop; sound has threads of its
+    /// own) and of each thread by name.
+    /// </summary>
+    private static (double All, double Main, List<(string Name, double Percent)> Threads) CpuPercentWithMain(int pid, TimeSpan over)
     {
         var before = ProcStats.CpuByThread(pid);
         var begin = Stopwatch.GetTimestamp();
         Thread.Sleep(over);
         var after = ProcStats.CpuByThread(pid);
+        var names = ProcStats.ThreadNames(pid);
         var seconds = Stopwatch.GetElapsedTime(begin).TotalSeconds;
-        var main = after.GetValueOrDefault(pid) - before.GetValueOrDefault(pid);
-        return (ProcStats.Spent(before, after) / 1e7 / seconds, main / 1e7 / seconds);
+        double Percent(long spent) => spent / 1e7 / seconds;
+        var threads = after.OrderBy(t => t.Key != pid).ThenBy(t => t.Key)
+            .Select(t => (names.GetValueOrDefault(t.Key, "?"), Percent(t.Value - before.GetValueOrDefault(t.Key)))).ToList();
+        return (Percent(ProcStats.Spent(before, after)), Percent(after.GetValueOrDefault(pid) - before.GetValueOrDefault(pid)), threads);
     }
 
     private static double CpuPercent(int pid, TimeSpan over)

@@ -24,6 +24,23 @@ internal static class ProcStats
         return times;
     }
 
+    /// <summary>Every live thread's name (its comm: SDL, .NET and the sound server's libraries name theirs) by thread id.</summary>
+    public static Dictionary<int, string> ThreadNames(int pid)
+    {
+        var names = new Dictionary<int, string>();
+        foreach (var task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
+        {
+            try
+            {
+                names[int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture)] = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+            }
+            catch (IOException)
+            {
+            }
+        }
+        return names;
+    }
+
     /// <summary>
     /// CPU spent between two readings: each thread's own difference, so that a thread that ended in
     /// between (an idle pool worker retiring) takes nothing away from the others.

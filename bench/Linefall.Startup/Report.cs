@@ -19,7 +19,7 @@ internal static class Report
         ("peak resident (VmHWM)", "MB", r => r.PeakRssMb),
         ("anonymous after play", "MB", r => r.AnonymousMb),
         ("unique (USS) after play", "MB", r => r.UssMb),
-        ("threads", "", r => r.Threads),
+        ("threads, on the board before play", "", r => r.Threads),
     ];
 
     public static void Print(Options options, Dictionary<string, List<RunResult>> results)
@@ -33,6 +33,12 @@ internal static class Report
         }
         Console.WriteLine($"{"quick clicks that took the piece",-38}" + string.Concat(results.Values.Select(r => $"{Clicks(r),28}")));
         Console.WriteLine($"{"exit codes",-38}" + string.Concat(results.Values.Select(r => $"{string.Join(' ', r.Select(x => x.ExitCode)),28}")));
+        foreach (var (build, runs) in results)
+        {
+            // The threads of the last run, as the menu had them, with their share of its idle CPU.
+            if (runs.Count > 0 && runs[^1].MenuThreads.Count > 0)
+                Console.WriteLine($"threads of {build} on the menu: " + string.Join(", ", runs[^1].MenuThreads.Select(t => $"{t.Name} {t.MenuPercent.ToString("0.000", CultureInfo.InvariantCulture)} %")));
+        }
     }
 
     // Per hold, how many runs the click took the piece once.

@@ -23,11 +23,13 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
     private readonly ILog _log;
     private readonly Action _wake;
     private readonly List<(string Path, Task<(SdlClip? Clip, string? Problem)> Read, TaskCompletionSource<IAudioClip?> Done)> _pending = [];
+    private readonly Queue<(string Path, string File, TaskCompletionSource<(SdlClip? Clip, string? Problem)> Read)> _toRead = [];
     private readonly HashSet<SdlClip> _clips = [];
     private readonly List<SdlPlayer> _players = [];
     private Device _device;
     private SDL_AudioDeviceID _id;
     private bool _disposed;
+    private bool _reading;
     private long _lastHeard;
 
     // wake: wakes the main loop from a worker, once a file read for LoadAsync is ready.
@@ -57,19 +59,44 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
         if (file is null || _disposed)
             return Task.FromResult<IAudioClip?>(null);
         var done = new TaskCompletionSource<IAudioClip?>();
-        var read = Task.Run(() =>
+        var read = new TaskCompletionSource<(SdlClip? Clip, string? Problem)>();
+        _pending.Add((path, read.Task, done));
+        lock (_toRead)
         {
+            _toRead.Enqueue((path, file, read));
+            if (_reading)
+                return done.Task;
+            _reading = true;
+        }
+        // One thread reads every file asked for and ends when none is left: the thread pool's workers would
+        // stay for seconds after, and its gate thread for good.
+        new Thread(ReadFiles) { IsBackground = true, Name = "Sound files" }.Start();
+        return done.Task;
+    }
+
+    private void ReadFiles()
+    {
+        while (true)
+        {
+            (string Path, string File, TaskCompletionSource<(SdlClip? Clip, string? Problem)> Read) next;
+            lock (_toRead)
+            {
+                if (!_toRead.TryDequeue(out next))
+                {
+                    _reading = false;
+                    return;
+                }
+            }
             try
             {
-                return SdlClip.Decode(path, File.ReadAllBytes(file), Forget);
+                next.Read.SetResult(SdlClip.Decode(next.Path, File.ReadAllBytes(next.File), Forget));
             }
-            finally
+            catch (Exception e)
             {
-                _wake();
+                next.Read.SetException(e);
             }
-        });
-        _pending.Add((path, read, done));
-        return done.Task;
+            _wake();
+        }
     }
 
     public IAudioClip? Load(string path)

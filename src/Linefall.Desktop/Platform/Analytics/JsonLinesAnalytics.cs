@@ -43,7 +43,9 @@ internal sealed class JsonLinesAnalytics : IAnalyticsService
     public AnalyticsApplication DefaultApplication { get; }
 
     /// <summary>Makes the folder if need be and writes and deletes a probe file in it, off the main loop.</summary>
-    public Task<AnalyticsStatus> CheckDependencies() => Task.Run(Probe);
+    // On a thread of its own, which ends with the probe: the thread pool's gate thread would stay for good.
+    public Task<AnalyticsStatus> CheckDependencies() =>
+        Task.Factory.StartNew(Probe, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     public void SetCollectionEnabled(bool enabled)
     {
