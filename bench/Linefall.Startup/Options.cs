@@ -35,7 +35,8 @@ internal sealed record Build(string Name, string Command, IReadOnlyList<string> 
 internal sealed record Options(int Runs, TimeSpan Idle, TimeSpan Settle, bool Sound, IReadOnlyList<Build> Builds)
 {
     public const string Usage = "usage: Linefall.Startup [--runs N] [--idle SECONDS] [--sound] name=path/to/Linefall.Desktop[.dll|.exe][@VARIABLE=VALUE...] ...\n"
-        + "       Linefall.Startup --wine-check path/to/Linefall.exe";
+        + "       Linefall.Startup --wine-check path/to/Linefall.exe\n"
+        + "       Linefall.Startup --prepare FOLDER [--sound]";
 
     public static Options Parse(string[] args)
     {

@@ -1,3 +1,5 @@
+using Linefall.Desktop.Platform;
+
 namespace Linefall.Startup;
 
 /// <summary>
@@ -10,6 +12,13 @@ internal static class Program
     {
         if (args is ["--wine-check", var exe])
             return WineCheck.Run(Build.Parse(exe));
+        // A data folder as the runs start on, to profile a build by hand.
+        if (args is ["--prepare", var folder, .. var rest])
+        {
+            Directory.CreateDirectory(folder);
+            PreparedData.WriteTo(new FileKeyValueStore(Path.Combine(folder, FileKeyValueStore.DefaultFileName), new ConsoleLog()), sound: rest is ["--sound"]);
+            return 0;
+        }
         Options options;
         try
         {

@@ -22,9 +22,11 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
     private readonly SoundFiles _files;
     private readonly ILog _log;
     private readonly Action _wake;
-    private readonly List<(string Path, Task<(SdlClip? Clip, string? Problem)> Read, TaskCompletionSource<IAudioClip?> Done)> _pending = [];
-    private readonly Queue<(string Path, string File, TaskCompletionSource<(SdlClip? Clip, string? Problem)> Read)> _toRead = [];
+    private readonly List<(string Path, Task<(DecodedSound? Sound, string? Problem)> Read, TaskCompletionSource<IAudioClip?> Done)> _pending = [];
+    private readonly Queue<(string Path, string File, TaskCompletionSource<(DecodedSound? Sound, string? Problem)> Read)> _toRead = [];
     private readonly HashSet<SdlClip> _clips = [];
+    // Each file is read and decoded once: the game loads an effect anew each time it plays one.
+    private readonly Dictionary<string, DecodedSound> _decoded = [];
     private readonly List<SdlPlayer> _players = [];
     private Device _device;
     private SDL_AudioDeviceID _id;
@@ -58,8 +60,10 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
         var file = _files.Find(path);
         if (file is null || _disposed)
             return Task.FromResult<IAudioClip?>(null);
+        if (_decoded.TryGetValue(path, out var known))
+            return Task.FromResult<IAudioClip?>(Keep(path, (known, null)));
         var done = new TaskCompletionSource<IAudioClip?>();
-        var read = new TaskCompletionSource<(SdlClip? Clip, string? Problem)>();
+        var read = new TaskCompletionSource<(DecodedSound? Sound, string? Problem)>();
         _pending.Add((path, read.Task, done));
         lock (_toRead)
         {
@@ -78,7 +82,7 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
     {
         while (true)
         {
-            (string Path, string File, TaskCompletionSource<(SdlClip? Clip, string? Problem)> Read) next;
+            (string Path, string File, TaskCompletionSource<(DecodedSound? Sound, string? Problem)> Read) next;
             lock (_toRead)
             {
                 if (!_toRead.TryDequeue(out next))
@@ -89,7 +93,7 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
             }
             try
             {
-                next.Read.SetResult(SdlClip.Decode(next.Path, File.ReadAllBytes(next.File), Forget));
+                next.Read.SetResult(SdlClip.Decode(File.ReadAllBytes(next.File)));
             }
             catch (Exception e)
             {
@@ -106,7 +110,7 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
             return null;
         try
         {
-            return Keep(path, SdlClip.Decode(path, File.ReadAllBytes(file), Forget));
+            return _decoded.TryGetValue(path, out var known) ? Keep(path, (known, null)) : Keep(path, SdlClip.Decode(File.ReadAllBytes(file)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -202,18 +206,17 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
         _log.Debug("Nothing was heard for ten seconds: the audio device is closed until a sound is to be heard.");
     }
 
-    private SdlClip? Keep(string path, (SdlClip? Clip, string? Problem) decoded)
+    private SdlClip? Keep(string path, (DecodedSound? Sound, string? Problem) decoded)
     {
-        if (decoded.Clip is not { } clip)
+        if (decoded.Sound is not { } sound)
         {
             _files.Report(path, decoded.Problem ?? "it could not be read");
             return null;
         }
         if (_disposed)
-        {
-            clip.Dispose();
             return null;
-        }
+        _decoded[path] = sound;
+        var clip = new SdlClip(path, sound, Forget);
         _clips.Add(clip);
         return clip;
     }

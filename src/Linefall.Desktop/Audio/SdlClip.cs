@@ -4,19 +4,22 @@ using static SDL.SDL3;
 
 namespace Linefall.Desktop.Audio;
 
-/// <summary>A decoded sound file: its samples in memory, in the file's own format.</summary>
+/// <summary>A sound file's samples, in the file's own format; never changed, so clips of one file share them.</summary>
+internal sealed record DecodedSound(SDL_AudioSpec Spec, byte[] Samples);
+
+/// <summary>A loaded sound: a decoded file's samples in memory, in the file's own format.</summary>
 internal sealed class SdlClip : IAudioClip
 {
     private readonly Action<SdlClip> _freed;
 
-    private SdlClip(string path, SDL_AudioSpec spec, byte[] samples, Action<SdlClip> freed)
+    public SdlClip(string path, DecodedSound sound, Action<SdlClip> freed)
     {
         Path = path;
-        Spec = spec;
-        Samples = samples;
+        Spec = sound.Spec;
+        Samples = sound.Samples;
         _freed = freed;
-        var frame = FrameBytes(spec);
-        LengthSeconds = frame == 0 || spec.freq == 0 ? 0 : (float)samples.Length / frame / spec.freq;
+        var frame = FrameBytes(Spec);
+        LengthSeconds = frame == 0 || Spec.freq == 0 ? 0 : (float)Samples.Length / frame / Spec.freq;
     }
 
     public string Path { get; }
@@ -29,7 +32,7 @@ internal sealed class SdlClip : IAudioClip
     public static int FrameBytes(SDL_AudioSpec spec) => ((int)spec.format & 0xFF) / 8 * spec.channels;
 
     /// <summary>Decodes a WAV file's bytes (on any thread); null with the reason when it is not one SDL can read.</summary>
-    public static unsafe (SdlClip? Clip, string? Problem) Decode(string path, byte[] bytes, Action<SdlClip> freed)
+    public static unsafe (DecodedSound? Sound, string? Problem) Decode(byte[] bytes)
     {
         fixed (byte* data = bytes)
         {
@@ -43,7 +46,7 @@ internal sealed class SdlClip : IAudioClip
                 return (null, $"it is not a sound SDL can read ({SDL_GetError()})");
             try
             {
-                return (new SdlClip(path, spec, new ReadOnlySpan<byte>(samples, (int)length).ToArray(), freed), null);
+                return (new DecodedSound(spec, new ReadOnlySpan<byte>(samples, (int)length).ToArray()), null);
             }
             finally
             {
