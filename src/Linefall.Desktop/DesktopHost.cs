@@ -68,6 +68,10 @@ internal sealed class DesktopHost
         // SDL reads X11 buttons through XInput 2 and the core events both; under a window manager's click grab a
         // press and release that come together (a touchpad tap) then arrive twice. The core events alone hold every one, in order.
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
+        // Under X11 and Wayland the server itself sends a held button's motion and release to the window it was
+        // pressed in; SDL's own capture of the mouse on every press and release would cost X round trips per click.
+        if (OperatingSystem.IsLinux())
+            SDL_SetHint(SDL_HINT_MOUSE_AUTO_CAPTURE, "0");
         // No libusb threads for gamepads: Linux's own devices serve them.
         SDL_SetHint(SDL_HINT_HIDAPI_LIBUSB, "0");
         // The loop reads the gamepads itself on each pass, and 30 times a second while one is connected; left to

@@ -72,6 +72,8 @@ internal sealed unsafe class FrameLoop
         SDL_Event held = default;
         var holding = false;
         long? smokeTicks = smokeSeconds is double limit ? FrameClock.ToTicks(limit) : null;
+        // From here on only the wait reads the window system: each pass takes what the last wait queued.
+        SDL_PumpEvents();
         while (true)
         {
             var scene = _runner.Scene;
@@ -184,7 +186,9 @@ internal sealed unsafe class FrameLoop
         if (first != null && !Handle(scene, box, *first))
             return true;
         Gamepads.Update();
-        while (SDL_PollEvent(holder))
+        // Taken from the queue without reading the window system again, which the wait that ended has just done:
+        // what came since is read by the next wait, which then returns at once.
+        while (SDL_PeepEvents(holder, 1, SDL_EventAction.SDL_GETEVENT, (uint)SDL_EventType.SDL_EVENT_FIRST, (uint)SDL_EventType.SDL_EVENT_LAST) > 0)
         {
             if (!Handle(scene, box, *holder))
                 return true;
