@@ -117,9 +117,7 @@ internal sealed unsafe class FrameLoop
             if (holding)
                 continue;
             // Minimised is paused: only delayed calls need the loop, not what moves on screen.
-            var due = _minimised
-                ? WakePlan.Next(now, _runner.NextCallDueTicks, _runner.NextBackgroundDueTicks, long.MinValue)
-                : WakePlan.Next(now, frameDue, _runner.NextBackgroundDueTicks, lastActivity);
+            var due = WakePlan.Next(now, _minimised ? _runner.NextCallDueTicks : frameDue, _runner.NextBackgroundDueTicks, lastActivity, _minimised);
             TimeSpan? wait = due is long d ? TimeSpan.FromMicroseconds(Math.Max(0, d - now)) : null;
             // The next drawn frame comes a frame after the last one; a change that showed nothing waits out its frame too.
             if (wait < s_frame && (dirty || frameDue <= now))
