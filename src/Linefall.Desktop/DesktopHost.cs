@@ -155,7 +155,7 @@ internal sealed class DesktopHost
             : PosixSignalRegistration.Create((PosixSignal)10, c =>
             {
                 c.Cancel = true;
-                log.Info($"{loop.DrawnFrames} drawn frames in {loop.Passes} loop passes so far.");
+                log.Info($"{loop.DrawnFrames} drawn frames in {loop.Passes} loop passes so far ({loop.RecordedFrames} frames written down).");
             });
         loop.Run(_options.SmokeSeconds);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linefall.Desktop.Rendering;
 using Linefall.Engine.Scene;
+using Linefall.Engine.Ui;
 
 namespace Linefall.Desktop.Input;
 
@@ -25,18 +26,24 @@ internal sealed class PointerInput
         return true;
     }
 
-    public void Button(GameScene scene, Letterbox box, Vector2 windowPoint, bool down)
+    /// <summary>
+    /// Answers whether a button was pressed or let go: its pressed look is the renderer's own, which the
+    /// scene does not mark changed. Whatever else a press or release changes, the scene marks itself.
+    /// </summary>
+    public bool Button(GameScene scene, Letterbox box, Vector2 windowPoint, bool down)
     {
         var position = box.ToCanvas(windowPoint);
         // A release whose press the scene never saw (it came before a new scene) is not delivered.
         if (down == _down && !down)
-            return;
+            return false;
+        var before = scene.Pointer.Pressed;
         if (down)
             scene.Pointer.Press(position);
         else
             scene.Pointer.Release(position);
         _last = position;
         _down = down;
+        return before is Button || scene.Pointer.Pressed is Button;
     }
 
     /// <summary>A new scene starts with the button up, whatever the old one saw.</summary>

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Linefall.Desktop.Rendering;
 
 /// <summary>A GPU texture with what was drawn into it.</summary>
@@ -38,14 +41,19 @@ internal sealed class TextureCache<TKey, TEntry> : IDisposable
 
     public TEntry Get(TKey key)
     {
-        if (!_entries.TryGetValue(key, out var slot))
+        // One look-up per draw call, every frame: the slot is found once and stamped where it lies.
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, key);
+        if (Unsafe.IsNullRef(ref slot))
         {
-            slot = (_make(key), -1);
-            _bytes += BytesOf(slot.Entry);
+            var made = _make(key);
+            _bytes += BytesOf(made);
+            _bytesDrawnThisFrame += BytesOf(made);
+            _entries[key] = (made, _frame);
+            return made;
         }
         if (slot.LastUsed != _frame)
             _bytesDrawnThisFrame += BytesOf(slot.Entry);
-        _entries[key] = (slot.Entry, _frame);
+        slot.LastUsed = _frame;
         return slot.Entry;
     }
 

@@ -38,6 +38,8 @@ internal sealed unsafe class FrameLoop
     private bool _repaint = true;
     private bool _resized;
     private bool _minimised;
+    // The player moved or clicked since the last pass, whether or not it changed what shows.
+    private bool _input;
 
     public FrameLoop(SceneRunner runner, GameWindow window, UiRenderer renderer, PointerInput pointer, KeyboardState keys, Gamepads pads,
         ApplicationEventsPump events, QuitRequests quit, ILog log)
@@ -54,6 +56,9 @@ internal sealed unsafe class FrameLoop
     }
 
     public int DrawnFrames { get; private set; }
+
+    /// <summary>How many frames were written down to be drawn: those that showed no change were not put on screen.</summary>
+    public int RecordedFrames { get; private set; }
 
     /// <summary>How many times the loop ran a scene frame: a handful per second when idle.</summary>
     public int Passes { get; private set; }
@@ -109,8 +114,9 @@ internal sealed unsafe class FrameLoop
             var now = _runner.Clock.NowTicks;
             var frameDue = _runner.NextFrameDueTicks;
             // The player did something, or something moves: background checks keep their times a while.
-            if (_redraw || frameDue <= now)
+            if (_redraw || _input || frameDue <= now)
                 lastActivity = now;
+            _input = false;
             if ((dirty || _redraw) && !_minimised)
                 DrawFrame(null, _repaint);
 
@@ -145,6 +151,7 @@ internal sealed unsafe class FrameLoop
         var scene = _runner.Scene;
         var (width, height) = _window.PixelSize;
         var box = Letterbox.Fit(scene.Canvas.SizeDelta, new Vector2(width, height));
+        RecordedFrames++;
         if (DrawsChanges && screenshotPath is null)
         {
             var damage = _renderer.DrawChanges(scene.Canvas, box, new PixelRect(0, 0, width, height), all);
@@ -225,15 +232,17 @@ internal sealed unsafe class FrameLoop
                     _keys.ReleaseAll();
                 _events.Update(scene, focused, minimised);
                 break;
+            // What the pointer changes on screen the scene marks itself, but for a button's pressed look: a move or
+            // a click that changes nothing draws nothing, and is only the player's activity.
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-                _redraw |= _pointer.Moved(scene, box, new Vector2(e.motion.x, e.motion.y));
+                _input |= _pointer.Moved(scene, box, new Vector2(e.motion.x, e.motion.y));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
                 if (e.button.button == SDL_BUTTON_LEFT)
                 {
-                    _pointer.Button(scene, box, new Vector2(e.button.x, e.button.y), e.button.down);
-                    _redraw = true;
+                    _redraw |= _pointer.Button(scene, box, new Vector2(e.button.x, e.button.y), e.button.down);
+                    _input = true;
                 }
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:

@@ -1,3 +1,5 @@
+using Linefall.Desktop.Input;
+using Linefall.Desktop.Rendering;
 using Linefall.Engine.Hosting;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
@@ -115,5 +117,63 @@ public class RedrawTests
         host.Advance(0.1);
 
         Assert.Equal(drawn, host.Scene.ConsumeDirty());
+    }
+
+    public enum Target { Button, Plain, Nothing }
+
+    [Theory]
+    // The host draws a button's pressed look itself, which the scene does not mark: a press or release of a
+    // button needs a frame from the host; one on anything else needs one only where the scene marks it.
+    [InlineData(Target.Button, true)]
+    [InlineData(Target.Plain, false)]
+    [InlineData(Target.Nothing, false)]
+    public void A_click_needs_a_frame_of_its_own_only_for_a_button_s_pressed_look(Target target, bool needsFrame)
+    {
+        Button button = null!;
+        Pad plain = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            scene.Canvas.SizeDelta = new System.Numerics.Vector2(1000, 800);
+            button = Box(scene.Add(new Button("button")), 100, 100, 200, 100);
+            plain = Box(scene.Add(new Pad("plain") { RaycastTarget = true }), 500, 100, 200, 100);
+        });
+        host.Advance(0.1);
+        var box = Letterbox.Fit(host.Scene.Canvas.SizeDelta, new System.Numerics.Vector2(500, 400));
+        var at = target switch
+        {
+            Target.Button => box.ToWindow(button.WorldRect).Center,
+            Target.Plain => box.ToWindow(plain.WorldRect).Center,
+            _ => box.ToWindow(new RectF(900, 700, 10, 10)).Center,
+        };
+        var pointer = new PointerInput();
+
+        Assert.Equal(needsFrame, pointer.Button(host.Scene, box, at, down: true));
+        Assert.Equal(target == Target.Button, button.IsPressed);
+        Assert.Equal(target == Target.Plain ? 1 : 0, plain.Presses);
+        Assert.Equal(needsFrame, pointer.Button(host.Scene, box, at, down: false));
+        Assert.False(button.IsPressed);
+        // A release whose press was never seen changes nothing.
+        Assert.False(pointer.Button(host.Scene, box, at, down: false));
+    }
+
+    // Takes the pointer as a board cell does, and shows nothing of it.
+    private sealed class Pad(string name) : Image(name), IPointerHandler
+    {
+        public int Presses { get; private set; }
+
+        public void OnPointerDown(PointerEvent e) => Presses++;
+
+        public void OnPointerUp(PointerEvent e) { }
+
+        public void OnPointerEnter(PointerEvent e) { }
+
+        public void OnPointerExit(PointerEvent e) { }
+    }
+
+    private static T Box<T>(T node, float x, float y, float width, float height) where T : UiNode
+    {
+        node.Pivot = new System.Numerics.Vector2(0, 1);
+        node.Place(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(x, -y), new System.Numerics.Vector2(width, height));
+        return node;
     }
 }
