@@ -173,9 +173,12 @@ internal sealed unsafe class SdlAudio : IAudioBackend, IDisposable
     {
         if (_device == Device.NotOpened && !_disposed)
         {
-            // Buffers of about 46 ms: the device's thread and the sound server's wake half as often as by default
-            // (under a PulseAudio null sink, music on the menu 2.6 → 2.1 % CPU), and an effect is still heard at once.
-            SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, "2048");
+            // A playing track costs CPU by how often the sound server asks for more, and each time it wakes three
+            // threads (SDL's device thread, libpulse's main loop and SDL's hot-plug watch, which hears every signal of
+            // that loop); mixing and resampling are a few per cent of it. Asked for 4096 frames PulseAudio keeps about
+            // 66 ms and asks some 40 times a second instead of 87 (2048 frames, 35 ms): with music on the menu under a
+            // null sink 1.4 → 0.85 % CPU; an effect is heard some 30 ms later after its click.
+            SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, "4096");
             // Without a sound card ALSA would print each failed probe; the game says it once itself.
             using (AlsaErrors.Quiet())
             {
