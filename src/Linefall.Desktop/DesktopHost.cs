@@ -81,6 +81,7 @@ internal sealed class DesktopHost
         using var fonts = fontsReady.GetAwaiter().GetResult();
         using var shaper = new TextShaper(fonts);
         using var text = new TextCache(new TextRasterizer(shaper));
+        services = services with { TextMeasure = new ShapedTextMeasure(text) };
         using var art = new ArtCache();
         using var renderer = new UiRenderer(art, text, log);
         screenshots.Renderer = renderer;

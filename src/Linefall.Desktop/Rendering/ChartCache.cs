@@ -5,15 +5,16 @@ namespace Linefall.Desktop.Rendering;
 
 internal sealed record ChartTexture(Texture2D Texture) : ICachedTexture;
 
-/// <summary>Charts drawn once per (chart, revision, exact pixel size, so the numbers stay crisp) and kept while shown.</summary>
+/// <summary>Charts drawn once per (chart, revision, exact pixel size and text size, so the numbers stay crisp) and kept while shown.</summary>
 internal sealed class ChartCache : IDisposable
 {
-    private readonly TextureCache<(Chart Chart, int Revision, int Width, int Height), ChartTexture> _textures = new(key =>
-        new ChartTexture(ChartPainter.Upload(key.Chart, key.Width, key.Height)),
+    private readonly TextureCache<(Chart Chart, int Revision, int Width, int Height, int FontSize), ChartTexture> _textures = new(key =>
+        new ChartTexture(ChartPainter.Upload(key.Chart, key.Width, key.Height, key.FontSize)),
         keepFrames: 30);
 
-    public Texture2D Get(Chart chart, float width, float height) =>
-        _textures.Get((chart, chart.Revision, Math.Max(8, (int)MathF.Ceiling(width)), Math.Max(8, (int)MathF.Ceiling(height)))).Texture;
+    /// <summary>The chart drawn <paramref name="width"/> by <paramref name="height"/> pixels, its axes' texts <paramref name="fontSize"/> pixels.</summary>
+    public Texture2D Get(Chart chart, float width, float height, float fontSize) =>
+        _textures.Get((chart, chart.Revision, Math.Max(8, (int)MathF.Ceiling(width)), Math.Max(8, (int)MathF.Ceiling(height)), Math.Max(1, (int)MathF.Round(fontSize)))).Texture;
 
     public void EndFrame() => _textures.EndFrame();
 

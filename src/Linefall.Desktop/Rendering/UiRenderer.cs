@@ -193,7 +193,7 @@ internal sealed class UiRenderer : IDisposable
                     RecordImage(image, rect, transform.Scale, opacity);
                     break;
                 case Chart chart:
-                    RecordChart(chart, rect, opacity);
+                    RecordChart(chart, rect, transform.Scale, opacity);
                     break;
             }
         }
@@ -269,12 +269,12 @@ internal sealed class UiRenderer : IDisposable
     private static readonly Color FocusColor = new(255, 214, 64, 255);
     private static readonly Color FocusShadow = new(10, 12, 20, 200);
 
-    private void RecordChart(Chart chart, RectF canvasRect, float opacity)
+    private void RecordChart(Chart chart, RectF canvasRect, float scale, float opacity)
     {
         var rect = _box.ToWindow(canvasRect);
         if (rect.Width < 8 || rect.Height < 8)
             return;
-        var texture = _charts.Get(chart, rect.Width * _pixelScale, rect.Height * _pixelScale);
+        var texture = _charts.Get(chart, rect.Width * _pixelScale, rect.Height * _pixelScale, chart.FontSize * scale * _box.Scale * _pixelScale);
         var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         AddTurned(chart, 0, texture, dest, rect.Center, 0, DrawColor.From(Rgba.White, opacity));
     }
@@ -304,7 +304,8 @@ internal sealed class UiRenderer : IDisposable
 
     private void RecordLabel(Label label, RectF canvasRect, float scale, float opacity)
     {
-        if (string.IsNullOrWhiteSpace(label.Text))
+        var shown = label.ShownText;
+        if (string.IsNullOrWhiteSpace(shown))
             return;
         var tint = DrawColor.From(label.Color, opacity);
         if (tint.A == 0)
@@ -312,19 +313,19 @@ internal sealed class UiRenderer : IDisposable
         var rect = _box.ToWindow(canvasRect);
         var pixels = label.FontSize * scale * _box.Scale * _pixelScale;
         // A text drawn larger (the interface scale) still stays within its own rectangle.
-        if (!label.Text.Contains('\n') && rect.Height > 0)
+        if (!shown.Contains('\n') && rect.Height > 0)
             pixels = MathF.Min(pixels, rect.Height * _pixelScale);
         if (pixels < 2)
             return;
-        var (width, height) = _text.Measure(label.Text, pixels, label.Bold);
+        var (width, height) = _text.Measure(shown, pixels, label.Bold);
         var fit = 1f;
         var room = rect.Width * _pixelScale;
         if (width > room && room > 0)
             fit = room / width;
-        if (label.Text.Contains('\n') && height * fit > rect.Height * _pixelScale && rect.Height > 0)
+        if (shown.Contains('\n') && height * fit > rect.Height * _pixelScale && rect.Height > 0)
             fit = rect.Height * _pixelScale / height;
         var size = Math.Max(2, fit < 1 ? (int)MathF.Floor(pixels * fit) : (int)MathF.Round(pixels));
-        var text = _text.Get(label.Text, size, label.Bold, label.Align);
+        var text = _text.Get(shown, size, label.Bold, label.Align);
 
         var blockWidth = text.BlockWidth / _pixelScale;
         var blockHeight = text.BlockHeight / _pixelScale;
