@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -39,27 +40,29 @@ public static class DailyRewardsSceneData
         DailyRewards? calendar = null;
         DailyRewards Calendar() => calendar ?? throw new InvalidOperationException("The calendar is not ready.");
 
+        // Under the menu's dialogs, which dim it as they dim the menu.
         var menuButton = menuRoot.Add(new Button("Daily Rewards Button", "chest"));
+        menuButton.SetParent(menuRoot, UiKit.BelowDialogs(menuRoot));
         menuButton.Place(new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
         var buttonComponent = menuButton.Add(new DailyRewordsButton());
         menuButton.Clicked += () => Calendar().Open();
 
         var screen = UiKit.Overlay(canvas, "Daily Rewards Screen");
-        var panel = UiKit.Panel(screen, "Daily Rewards Panel", new Vector2(980, 1320));
-        UiKit.Text(panel, "Daily-Rewards-Title", 64, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
+        var panel = UiKit.Panel(screen, "Daily Rewards Panel", new Vector2(980, 1200));
+        UiKit.Text(panel, "Daily-Rewards-Title", TextRole.Title, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
         var tiles = panel.Add(new GridLayout("Daily Reward Tiles")
         {
             Columns = 4,
             CellSize = new Vector2(210, 270),
             Spacing = new Vector2(20, 24),
         });
-        tiles.Place(Top, new Vector2(0, -480), new Vector2(920, 580));
-        var status = UiKit.Plain(panel, "Status", 44, Top, new Vector2(0, -850), new Vector2(900, 90));
-        var claim = UiKit.TextButton(panel, "Daily-Rewards-Claim", Bottom, new Vector2(0, 250), new Vector2(600, 130), () => Calendar().ClaimReword());
+        tiles.Place(Top, new Vector2(0, -460), new Vector2(920, 580));
+        var status = UiKit.Plain(panel, "Status", TextRole.Body, Top, new Vector2(0, -815), new Vector2(900, 90));
+        var claim = UiKit.TextButton(panel, "Daily-Rewards-Claim", Bottom, new Vector2(0, 230), new Vector2(600, 130), () => Calendar().ClaimReword());
         // Today's reward taken, the button says so rather than offering a claim that does nothing.
-        var claimed = UiKit.Text(claim, "Daily-Rewards-Claimed", 44, Centre, Vector2.Zero, Vector2.One, bold: true);
+        var claimed = UiKit.Text(claim, "Daily-Rewards-Claimed", TextRole.Button, Centre, Vector2.Zero, Vector2.One, bold: true);
         claimed.Stretch();
-        UiKit.BackButton(screen, UiKit.TextButton(panel, "Daily-Rewards-Close", Bottom, new Vector2(0, 100), new Vector2(600, 110), () => Calendar().Close(), TileColor));
+        UiKit.BackButton(screen, UiKit.TextButton(panel, "Daily-Rewards-Close", Bottom, new Vector2(0, 90), new Vector2(600, 110), () => Calendar().Close(), TileColor));
 
         calendar = new DailyRewards(
             new DailyRewardsScreen(screen, status, claim, tiles, Tile, buttonComponent, UiKit.AccentColor, ClaimDisabledColor)
@@ -74,10 +77,10 @@ public static class DailyRewardsSceneData
     /// <summary>The template of a day: caption, glow, booster picture, amount, then the marks over them.</summary>
     private static DailyRewardTile Tile()
     {
-        var day = new Label("Day") { FontSize = 34, Bold = true, Color = UiKit.Ink };
+        var day = new Label("Day") { FontSize = TextRoles.Size(TextRole.Caption), Bold = true, Color = UiKit.Ink };
         var shine = new Image("Shine", "booster-glow");
         var icon = new Image("Reward Icon");
-        var counter = new Label("Counter") { FontSize = 38, Bold = true, Color = UiKit.Ink };
+        var counter = new Label("Counter") { FontSize = TextRoles.Size(TextRole.Badge), Bold = true, Color = UiKit.Ink };
         var lockMark = new Image("Lock", "panel") { Color = LockTint };
         var picked = new Image("Picked", "tick");
         var tile = new DailyRewardTile(day, counter, picked, lockMark, shine, icon, RewardIcons, "panel") { Color = TileColor };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Linefall.DevTools;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -23,11 +24,11 @@ public static class DevToolsSceneData
         scene.Add(new Screenshot());
 
         var console = scene.Add(new TextArea("Console") { Color = new Rgba(0, 0, 0, 0.55f) });
-        var log = console.Add(new Label("Console Text") { FontSize = 22, Align = TextAlign.Left, Color = UiKit.Ink });
+        var log = console.Add(new Label("Console Text") { FontSize = TextRoles.Size(TextRole.Developer), Align = TextAlign.Left, Color = UiKit.Ink });
         log.Stretch().SizeDelta = new Vector2(-20, -20);
         console.Add(new GUIConsole(console, log));
 
-        var rate = UiKit.Plain(scene.Canvas, "Frame Rate", 28, new Vector2(1, 0), new Vector2(-170, 40), new Vector2(320, 50));
+        var rate = UiKit.Plain(scene.Canvas, "Frame Rate", TextRole.Developer, new Vector2(1, 0), new Vector2(-170, 40), new Vector2(320, 50));
         rate.Align = TextAlign.Right;
         rate.Add(new Framerate(rate));
     }

@@ -19,7 +19,8 @@ public sealed class FitInside : SceneObject
 
     protected override void LateUpdate(float deltaSeconds) => Fit();
 
-    private void Fit()
+    /// <summary>Fits the panel now (its size just changed), not at the end of the frame.</summary>
+    public void Fit()
     {
         var room = _node.ParentNode?.LocalSize;
         if (room is not { } parent)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -15,7 +16,7 @@ public static class LanguageSceneData
         var root = canvas.Add(new UiNode("Languages")).Stretch();
         var screen = UiKit.Overlay(root, "Language Screen");
         var panel = UiKit.Panel(screen, "Language Panel", new Vector2(900, 1500));
-        UiKit.Text(panel, "Language", 68, Top, new Vector2(0, -90), new Vector2(700, 110), bold: true);
+        UiKit.Text(panel, "Language", TextRole.Title, Top, new Vector2(0, -90), new Vector2(700, 110), bold: true);
         var grid = panel.Add(new GridLayout("Language Choices") { Columns = 2, CellSize = ButtonSize, Spacing = new Vector2(20, 20), AlignTop = true });
         grid.Pivot = Top;
         grid.Place(Top, new Vector2(0, -180), new Vector2(2 * ButtonSize.X + 20, 8 * ButtonSize.Y + 7 * 20));
@@ -24,7 +25,7 @@ public static class LanguageSceneData
         {
             var parts = entry.Split('#');
             var button = grid.Add(new Button("Language " + parts[1], "button") { Color = UiKit.PanelColor });
-            var name = UiKit.Plain(button, "Name", 44, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize, bold: true);
+            var name = UiKit.Plain(button, "Name", TextRole.Button, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize, bold: true);
             name.Stretch();
             name.Text = parts[0];
             choices.Add((parts[1], button));

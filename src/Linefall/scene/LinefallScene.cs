@@ -38,7 +38,7 @@ public static class LinefallScene
 
         scene.Add(GameOverSceneData.Build(scene.Canvas));
         scene.Add(RecordsSceneData.Build(scene.Canvas));
-        scene.Add(SettingsSceneData.Build(scene.Canvas));
+        scene.Add(SettingsSceneData.Build(scene.Canvas, gameScreen.Parts.GameplayObject, menu.Screens.Root));
         scene.Add(LanguageSceneData.Build(scene.Canvas));
         DevToolsSceneData.Build(scene);
         scene.Add(DailyRewardsSceneData.Build(scene.Canvas, menu.Screens.Root));

@@ -67,5 +67,5 @@ public sealed class MenuColumnShape : SceneObject
     }
 
     private static float Fit(Vector2 size, Vector2 room) =>
-        MathF.Min(1, MathF.Min((room.X - 2 * Margin) / size.X, (room.Y - 2 * Margin) / size.Y));
+        MathF.Min(CentredColumn.Largest, MathF.Min((room.X - 2 * Margin) / size.X, (room.Y - 2 * Margin) / size.Y));
 }

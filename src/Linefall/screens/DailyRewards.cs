@@ -140,8 +140,6 @@ public sealed class DailyRewards : SceneObject
             return;
         for (var i = 0; i < m_maxStreakCount; i++)
             m_tiles.Add(m_generationParent.Add(m_tileTemplate()));
-        // Screens built after the button would cover it.
-        m_button.Parent?.SetAsLastSibling();
         StartRoutine(RewardsStateUpdater());
         ShowDailyBonusesScreen();
     }

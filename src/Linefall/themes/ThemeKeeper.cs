@@ -10,11 +10,10 @@ namespace Linefall.Themes;
 /// <summary>
 /// Applies the chosen look and comforts to the running scene: the piece set (pieces on the board and in
 /// the preview change at once), the backdrop and the ink of the texts on it, reduced motion and the
-/// text and interface scale. Each choice is a setting, kept with the others.
+/// interface size, which the layouts read. Each choice is a setting, kept with the others.
 /// </summary>
 public sealed class ThemeKeeper : SceneObject
 {
-    private readonly Dictionary<Label, float> _baseFontSizes = [];
     private readonly Rgba _lightInk;
     private readonly Rgba _darkInk;
 
@@ -29,7 +28,7 @@ public sealed class ThemeKeeper : SceneObject
     public bool ReducedMotion { get; private set; }
     public int UiScale { get; private set; } = 100;
 
-    /// <summary>How much larger panels and texts are drawn (1 at 100 %).</summary>
+    /// <summary>How much larger panels and controls are drawn, with the texts on them (1 at 100 %); the layouts read it.</summary>
     public float InterfaceScale => UiScale / 100f;
 
     /// <summary>Told after any choice changes, so the screens that show them can refresh.</summary>
@@ -49,7 +48,6 @@ public sealed class ThemeKeeper : SceneObject
         ApplyPieces();
         ApplyBackdrop();
         ApplyMotion();
-        ApplyScale();
     }
 
     public void SetPieceSet(string pieceSet)
@@ -89,7 +87,6 @@ public sealed class ThemeKeeper : SceneObject
     {
         UiScale = Themes.PickScale(percent);
         SaveData.Use.SetValue(Themes.UiScaleKey, UiScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ApplyScale();
         Changed?.Invoke();
     }
 
@@ -156,15 +153,5 @@ public sealed class ThemeKeeper : SceneObject
                 return false;
         }
         return true;
-    }
-
-    private void ApplyScale()
-    {
-        foreach (var label in Scene.FindObjectsOfType<Label>(includeInactive: true))
-        {
-            if (!_baseFontSizes.TryGetValue(label, out var size))
-                _baseFontSizes[label] = size = label.FontSize;
-            label.FontSize = size * InterfaceScale;
-        }
     }
 }
