@@ -25,8 +25,9 @@ public static class GameOverSceneData
         GameOver? over = null;
         GameOver Over() => over ?? throw new InvalidOperationException("The end-of-game screens are not ready.");
 
-        var ordinary = Result(root, "Game Over Screen", "Game-Over-Title", Over, out var currentScore, out var highScore);
-        var best = Result(root, "New High Score Screen", "New-High-Score-Title", Over, out var yourScore, out _);
+        var ordinary = Result(root, "Game Over Screen", "Game-Over-Title", Over, out var currentScore, out var highScore, out var title);
+        var practiceTitle = Title(title.ParentNode!, "Practice");
+        var best = Result(root, "New High Score Screen", "New-High-Score-Title", Over, out var yourScore, out var bestDay, out _);
 
         var offer = UiKit.Overlay(root, "Last Chance Screen");
         var offerPanel = UiKit.Panel(offer, "Last Chance Panel", new Vector2(860, 840));
@@ -43,15 +44,20 @@ public static class GameOverSceneData
         copied.Wrap = true;
         root.Add(new ShareNoticePlace(notice));
 
-        over = new GameOver(new GameOverScreens(ordinary, best, offer, currentScore, highScore, yourScore, notice));
+        over = new GameOver(new GameOverScreens(ordinary, best, offer, currentScore, highScore, yourScore, notice)
+        {
+            GameOverTitle = title,
+            PracticeTitle = practiceTitle,
+            NewHighScoreDayText = bestDay,
+        });
         return over;
     }
 
-    private static Image Result(UiNode root, string name, string titleKey, Func<GameOver> over, out Label scoreText, out Label highScoreText)
+    private static Image Result(UiNode root, string name, string titleKey, Func<GameOver> over, out Label scoreText, out Label highScoreText, out Label title)
     {
         var screen = UiKit.Overlay(root, name);
         var panel = UiKit.Panel(screen, name + " Panel", PanelSize);
-        UiKit.Text(panel, titleKey, TextRole.Title, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 130), bold: true);
+        title = Title(panel, titleKey);
         scoreText = UiKit.Plain(panel, "Score", TextRole.Value, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(840, 180), bold: true);
         highScoreText = UiKit.Plain(panel, "High Score", TextRole.Body, new Vector2(0.5f, 1), new Vector2(0, -490), new Vector2(840, 150));
         UiKit.TextButton(panel, "Play-Again", new Vector2(0.5f, 0), new Vector2(0, 390), new Vector2(640, 130), () => Leave(over(), restart: true));
@@ -63,6 +69,9 @@ public static class GameOverSceneData
         return screen;
     }
 
+    private static Label Title(UiNode panel, string key) =>
+        UiKit.Text(panel, key, TextRole.Title, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 130), bold: true);
+
     /// <summary>The slot under a sharing panel's buttons where <see cref="ShareNoticePlace"/> puts the notice.</summary>
     public static UiNode NoticeSlotOf(UiNode panel)
     {
@@ -71,14 +80,16 @@ public static class GameOverSceneData
         return slot;
     }
 
-    // Leaving a finished game deletes its saves for good, keeps the best score, then restarts or goes to the menu.
+    // Leaving a finished game deletes its saves for good, keeps the best score (practice sets none), then restarts or goes to the menu.
     private static void Leave(GameOver over, bool restart)
     {
         var hub = Manager.Use;
+        var keeper = Records.RecordsKeeper.TryUse;
         over.DeleteSaves();
-        hub.UpdateHighScore();
+        if (keeper is not { IsPractice: true })
+            hub.UpdateHighScore();
         // Playing the daily challenge again keeps the normal game aside; a restart would start a normal game over it.
-        if (restart && Records.RecordsKeeper.TryUse is { IsDaily: true } keeper)
+        if (restart && keeper is { IsDaily: true })
         {
             over.HideResults();
             hub.ReloadScene();

@@ -99,6 +99,8 @@ public sealed class MainMenu : SceneObject, IMenuHooks
         var hub = Hub;
         var store = Store;
         _screens.AreYouSureScreen.SetActive(false);
+        // Going back to the menu keeps the scene: a game left finished must not keep the next one from saving.
+        hub.GameOver?.GameBegins();
         if (m_lastSessionData)
         {
             hub.Hooks.Analytics.LogEvent(LogType.ContinueGame, 0);
@@ -118,11 +120,11 @@ public sealed class MainMenu : SceneObject, IMenuHooks
         hub.Hooks.Analytics.LogEvent(LogType.NewGame, 0);
         store.SetValue(SaveKeys.ChestTimer, "0");
         store.SetValue(SaveKeys.UndoParam, "0");
+        // A normal game starts with the booster bank; the daily challenge with the same for every player.
         var bank = Scene.Services.Store;
+        var daily = hub.Hooks.Records.StartingDaily;
         foreach (var key in new[] { "Bomb", "Remove", "Undo", "Dynamite" })
-            store.SetValue(key, bank.GetInt(key, 0).ToString(CultureInfo.InvariantCulture));
-        if (hub.GameOver is { } over)
-            over.IsShowing = false;
+            store.SetValue(key, (daily ? Records.DailyRules.StartingBoosters : bank.GetInt(key, 0)).ToString(CultureInfo.InvariantCulture));
         if (hub.Hooks.Tutorial.IsPending(false) && hub.Hooks.Tutorial.StartBoard() is { } board)
         {
             store.SetValue(SaveKeys.FirstLaunch, "False");

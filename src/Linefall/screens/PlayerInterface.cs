@@ -89,9 +89,12 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
     {
         var hub = Hub;
         // The daily challenge shows the day's own best, which also tells the player which game this is.
-        _parts.HighScoreText.Text = Records.RecordsKeeper.TryUse is { IsDaily: true } daily
-            ? string.Format(CultureInfo.InvariantCulture, "★ {0} {1}", hub.Hooks.Translate("Today-Best"), daily.TodaysBest)
-            : string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("High-Score-Text"), SaveData.Use.GetInt(SaveKeys.HighScore, "0"));
+        _parts.HighScoreText.Text = hub.Hooks.Records.Daily switch
+        {
+            { Practice: true } practice => string.Format(CultureInfo.InvariantCulture, "{0} · ★ {1}", hub.Hooks.Translate("Practice"), practice.TodaysBest),
+            { } daily => string.Format(CultureInfo.InvariantCulture, "★ {0} {1}", hub.Hooks.Translate("Today-Best"), daily.TodaysBest),
+            null => string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("High-Score-Text"), SaveData.Use.GetInt(SaveKeys.HighScore, "0")),
+        };
         _parts.CurrentLevelText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("Current-Level-Text"), hub.CurrentLevel);
     }
 

@@ -8,7 +8,7 @@ using Linefall.Store;
 namespace Linefall.Session;
 
 /// <summary>
-/// The end of a game: the last-chance offer together with the result screen, forgetting the saves,
+/// The end of a game: the last-chance offer, then the result screen, forgetting the saves,
 /// the one last chance per scene load, leaving the finished game, sharing the score and the review prompt.
 /// </summary>
 public sealed class GameOver : SceneObject, IGameOverHooks
@@ -17,10 +17,13 @@ public sealed class GameOver : SceneObject, IGameOverHooks
 
     private readonly GameOverScreens _screens;
 
+    // The result screen of the game that ended; while the last chance is offered it waits for the answer.
+    private UiNode? _result;
+
     public GameOver(GameOverScreens screens) : base("GameOver") => _screens = screens;
 
     public bool IsLastChanse { get; private set; }
-    public bool IsShowing { get; set; }
+    public bool IsShowing { get; private set; }
     public bool IsDeleting { get; private set; }
     public GameOverScreens Screens => _screens;
 
@@ -34,6 +37,7 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         _screens.NewHighScoreScreen.SetActive(false);
         _screens.LastChanseScreen.SetActive(false);
         _screens.ShareNotice.SetActive(false);
+        _screens.PracticeTitle.SetActive(false);
     }
 
     public void Show()
@@ -45,21 +49,35 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         hub.Hooks.Sound.PlaySound("End Game", 0.5f);
         if (IsLastChanse)
             CheckInAppReview();
-        else
-            _screens.LastChanseScreen.SetActive(true);
         store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
         store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
         var yourScore = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", hub.Hooks.Translate("Your-Score-Text"), hub.TotalScore);
-        if (store.GetInt(SaveKeys.HighScore, "0") < hub.TotalScore)
+        // The daily challenge's end tells where the day stands, not the best of all games; practice beats no best.
+        var daily = hub.Hooks.Records.Daily;
+        var practice = daily is { Practice: true };
+        var dayText = daily is { } day
+            ? string.Format(CultureInfo.InvariantCulture, "★ {0} {1}\n{2} {3}", hub.Hooks.Translate("Today-Best"), day.TodaysBest, hub.Hooks.Translate("Streak"), day.Streak)
+            : null;
+        _screens.GameOverTitle.SetActive(!practice);
+        _screens.PracticeTitle.SetActive(practice);
+        if (!practice && store.GetInt(SaveKeys.HighScore, "0") < hub.TotalScore)
         {
-            _screens.NewHighScoreScreen.SetActive(true);
+            _result = _screens.NewHighScoreScreen;
             _screens.YourScoreText.Text = yourScore;
-            return;
+            _screens.NewHighScoreDayText.Text = dayText ?? "";
         }
-        _screens.GameOverScreen.SetActive(true);
-        _screens.CurrentScoreText.Text = yourScore;
-        _screens.HighScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}",
-            hub.Hooks.Translate("High-Score-Text"), store.GetString(SaveKeys.HighScore, "0"));
+        else
+        {
+            _result = _screens.GameOverScreen;
+            _screens.CurrentScoreText.Text = yourScore;
+            _screens.HighScoreText.Text = dayText ?? string.Format(CultureInfo.InvariantCulture, "{0}\n{1}",
+                hub.Hooks.Translate("High-Score-Text"), store.GetString(SaveKeys.HighScore, "0"));
+        }
+        // One at a time: the offer is answered first, and its controls alone can be reached; the result shows once it is declined.
+        if (IsLastChanse)
+            _result.SetActive(true);
+        else
+            _screens.LastChanseScreen.SetActive(true);
     }
 
     /// <summary>The player takes the last chance: Dynamite clears up to seven pieces and play goes on.</summary>
@@ -89,8 +107,13 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         IsShowing = false;
     }
 
-    /// <summary>The player declines the offer; the result screen stays.</summary>
-    public void DeclineLastChance() => _screens.LastChanseScreen.SetActive(false);
+    /// <summary>The player declines the offer; the result screen shows.</summary>
+    public void DeclineLastChance()
+    {
+        _screens.LastChanseScreen.SetActive(false);
+        if (IsShowing)
+            _result?.SetActive(true);
+    }
 
     /// <summary>The player leaves the finished game: its saves are gone for good.</summary>
     public void DeleteSaves()
@@ -101,6 +124,13 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         var store = SaveData.Use;
         store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
         store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
+    }
+
+    /// <summary>A game begins (new, resumed or the daily): the finished one is behind, and its moves are saved again.</summary>
+    public void GameBegins()
+    {
+        IsShowing = false;
+        IsDeleting = false;
     }
 
     public void CheckInAppReview()
@@ -157,4 +187,12 @@ public sealed record GameOverScreens(
     Label CurrentScoreText,
     Label HighScoreText,
     Label YourScoreText,
-    UiNode ShareNotice);
+    UiNode ShareNotice)
+{
+    /// <summary>The result screen's title, and the one it shows instead for a practice game.</summary>
+    public required UiNode GameOverTitle { get; init; }
+    public required UiNode PracticeTitle { get; init; }
+
+    /// <summary>The new best score's line for the daily challenge's day (empty in a normal game).</summary>
+    public required Label NewHighScoreDayText { get; init; }
+}

@@ -18,7 +18,16 @@ public interface IRecordsHooks
 
     /// <summary>Play goes back to the main menu, the game saved; a daily challenge ends here.</summary>
     void LeavingGame();
+
+    /// <summary>The game about to start is the daily challenge's.</summary>
+    bool StartingDaily { get; }
+
+    /// <summary>The daily challenge under way, for its end screen; null in a normal game.</summary>
+    DailyStanding? Daily { get; }
 }
+
+/// <summary>Where the daily challenge's game stands: whether it is practice, and the day's best and streak.</summary>
+public readonly record struct DailyStanding(bool Practice, int TodaysBest, int Streak);
 
 public sealed class NoRecordsHooks : IRecordsHooks
 {
@@ -30,4 +39,6 @@ public sealed class NoRecordsHooks : IRecordsHooks
     public void GameStarting() { }
     public void GameEnded(int score, int level) { }
     public void LeavingGame() { }
+    public bool StartingDaily => false;
+    public DailyStanding? Daily => null;
 }
