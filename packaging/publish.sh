@@ -15,9 +15,9 @@ out="$(mkdir -p "${2:-artifacts}" && cd "${2:-artifacts}" && pwd)"
 project=src/Linefall.Desktop/Linefall.Desktop.csproj
 
 case "$rid" in
-    linux-x64|linux-arm64) natives=(libraylib.so libSkiaSharp.so libHarfBuzzSharp.so) ;;
-    win-x64) natives=(raylib.dll libSkiaSharp.dll libHarfBuzzSharp.dll) ;;
-    osx-arm64|osx-x64) natives=(libraylib.dylib libSkiaSharp.dylib libHarfBuzzSharp.dylib) ;;
+    linux-x64|linux-arm64) natives=(libSDL3.so libSkiaSharp.so libHarfBuzzSharp.so) ;;
+    win-x64) natives=(SDL3.dll libSkiaSharp.dll libHarfBuzzSharp.dll) ;;
+    osx-arm64|osx-x64) natives=(libSDL3.dylib libSkiaSharp.dylib libHarfBuzzSharp.dylib) ;;
     *) echo "publish.sh: unknown runtime '$rid' (linux-x64 linux-arm64 win-x64 osx-arm64 osx-x64)" >&2; exit 2 ;;
 esac
 

@@ -27,7 +27,7 @@ internal sealed class Geometry
     {
         // The game lays its controls out to their texts: the same translations, measured as the window measures them.
         var services = PlatformServices.InMemory();
-        var measure = new ShapedTextMeasure(new TextCache(new TextRasterizer(new TextShaper(new FontSet(services.Log, ScriptHint.SimplifiedChinese)))));
+        var measure = new ShapedTextMeasure(() => new TextRasterizer(new TextShaper(new FontSet(services.Log, ScriptHint.SimplifiedChinese))));
         services = services with { TextMeasure = measure, Texts = new AssetTextResources(AssetTextResources.DefaultRoot, services.Log) };
         ((FixedDisplay)services.Display).AspectRatio = (float)width / height;
         PreparedData.WriteTo(services.Store);

@@ -18,11 +18,8 @@ internal static class ChartPainter
         return PixelReader.ReadUnpremul(surface, width, height);
     }
 
-    public static Raylib_cs.Texture2D Upload(Chart chart, int width, int height, float fontSize)
-    {
-        using var surface = Paint(chart, width, height, fontSize);
-        return PixelReader.UploadUnpremul(surface, width, height);
-    }
+    public static GpuTexture Upload(Chart chart, int width, int height, float fontSize, GpuTextures gpu) =>
+        gpu.Paint(width, height, canvas => Build(chart, height, fontSize).Render(canvas, width, height));
 
     private static SKSurface Paint(Chart chart, int width, int height, float fontSize) =>
         PaintedSurface.Create(width, height, canvas => Build(chart, height, fontSize).Render(canvas, width, height));

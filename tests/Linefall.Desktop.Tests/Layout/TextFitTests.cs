@@ -20,7 +20,7 @@ public sealed class TextFitTests : IDisposable
     {
         _fonts = new FontSet(_log, ScriptHint.SimplifiedChinese);
         _shaper = new TextShaper(_fonts);
-        _measure = new ShapedTextMeasure(new TextCache(new TextRasterizer(_shaper)));
+        _measure = new ShapedTextMeasure(() => new TextRasterizer(_shaper));
     }
 
     public void Dispose()

@@ -36,7 +36,7 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
     }
 
     [Theory]
-    [InlineData("raylib.dll")]
+    [InlineData("SDL3.dll")]
     [InlineData("libSkiaSharp.dll")]
     [InlineData("libHarfBuzzSharp.dll")]
     [InlineData("coreclr.dll")]
@@ -44,7 +44,7 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
         Assert.Equal(Amd64, new PeImage(Path.Combine(Windows, library)).Machine);
 
     [Theory]
-    [InlineData("libraylib.dylib")]
+    [InlineData("libSDL3.dylib")]
     [InlineData("libSkiaSharp.dylib")]
     [InlineData("libHarfBuzzSharp.dylib")]
     [InlineData("libcoreclr.dylib")]

@@ -1,3 +1,5 @@
+using Linefall.Board.Model;
+
 namespace Linefall.Board.Hooks;
 
 /// <summary>What the game tells the records and statistics as it is played.</summary>
