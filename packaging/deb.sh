@@ -55,7 +55,7 @@ Architecture: amd64
 Maintainer: The Linefall developers <support@linefall.example>
 Installed-Size: $(du -sk --exclude=DEBIAN "$root" | cut -f1)
 Depends: ${linked:+$linked, }libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6, libicu72 | libicu74 | libicu76
-Recommends: fonts-noto-core, fonts-noto-cjk, libasound2 | libasound2t64
+Recommends: fonts-noto-cjk, libasound2 | libasound2t64
 Section: games
 Priority: optional
 Homepage: https://linefall.example/
