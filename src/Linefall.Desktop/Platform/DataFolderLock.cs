@@ -15,12 +15,14 @@ internal sealed class DataFolderLock : IDisposable
     // The errors a lock held by another process gives: EWOULDBLOCK on Linux and macOS, a sharing or lock violation on Windows.
     private static readonly int[] s_heldElsewhere = [11, 35, unchecked((int)0x80070020), unchecked((int)0x80070021)];
 
-    private readonly FileStream? _file;
+    private readonly Stream? _file;
+    private readonly ILog _log;
 
-    private DataFolderLock(FileStream? file, bool busy)
+    private DataFolderLock(Stream? file, bool busy, ILog log)
     {
         _file = file;
         IsHeldElsewhere = busy;
+        _log = log;
     }
 
     /// <summary>True when another running copy holds the folder: this one must not open the store.</summary>
@@ -30,30 +32,47 @@ internal sealed class DataFolderLock : IDisposable
     /// Takes the folder's lock. A folder whose lock cannot be made at all (a read-only disk) is not
     /// refused: the game runs, and the store reports its own trouble.
     /// </summary>
-    public static DataFolderLock Take(string folder, ILog log)
+    public static DataFolderLock Take(string folder, ILog log) => Take(folder, log, Open);
+
+    /// <summary>As <see cref="Take(string, ILog)"/>, with the lock file opened by <paramref name="open"/>.</summary>
+    internal static DataFolderLock Take(string folder, ILog log, Func<string, Stream> open)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var file = open(path);
             WriteOwner(file);
-            return new DataFolderLock(file, busy: false);
+            return new DataFolderLock(file, busy: false, log);
         }
         catch (IOException e) when (s_heldElsewhere.Contains(e.HResult))
         {
-            return new DataFolderLock(null, busy: true);
+            return new DataFolderLock(null, busy: true, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"The data folder's lock '{path}' cannot be taken ({e.Message}); running without it.");
-            return new DataFolderLock(null, busy: false);
+            return new DataFolderLock(null, busy: false, log);
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    // Letting go never fails the quit (a full disk made the close throw): the system drops the lock with the process anyway.
+    public void Dispose()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The data folder's lock was not closed cleanly ({e.Message}).");
+        }
+    }
+
+    // Unbuffered: the owner line reaches the file or fails at once, and nothing is left to write when the lock goes.
+    private static FileStream Open(string path) => new(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
 
     // The process id is only for a person who looks; the lock itself is what counts.
-    private static void WriteOwner(FileStream file)
+    private static void WriteOwner(Stream file)
     {
         try
         {

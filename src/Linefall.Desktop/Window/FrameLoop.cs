@@ -181,16 +181,16 @@ internal sealed class FrameLoop
                 continue;
             // Nothing was due during the wait: pass it now, without a frame, before the input that may
             // have ended it is read, so that the input's frame is a short one. One long step would run
-            // a move's line check before the move's own animation had ended.
+            // a move's line check before the move's own animation had ended. All of it is passed (a game
+            // left on screen is time played); only a wake far later than planned is a stall, and skipped.
             var behind = ToTicks(Stopwatch.GetTimestamp() - start) - fedTicks;
-            var pass = Math.Min(behind, waitTicks ?? MaxStepTicks);
+            var pass = waitTicks is long planned ? Math.Min(behind, planned + MaxStepTicks) : behind;
             if (pass > 0)
             {
                 fedTicks += pass;
                 _runner.PassIdle(pass);
                 _runner.Scene.Faults.Clear();
             }
-            // Idle time beyond the call it waited for held nothing: it is skipped, like a stall.
             fedTicks = Math.Max(fedTicks, ToTicks(Stopwatch.GetTimestamp() - start) - FrameTicks);
         }
     }

@@ -76,7 +76,9 @@ public sealed partial class GameplayField
 
     private IEnumerator<Wait?> SetCells(int count, bool ignore)
     {
-        var taken = m_nextSet.ToList();
+        // Each dropped piece gets a record of its own: clearing it marks its record removed, and the set it came
+        // from stays whole until the next one replaces it (an undo step taken meanwhile keeps every piece of it).
+        var taken = m_nextSet.ConvertAll(static d => new DominoData(d.type, d.Graphic));
         for (var j = 0; j < count; j++)
         {
             var r = Draw(static d => d.Drops).Range(0, m_emptySlots.Count);

@@ -1,6 +1,7 @@
 using Linefall.Board.Hooks;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
+using Linefall.Engine.Time;
 using Linefall.Field;
 using Linefall.Session;
 using Linefall.Store;
@@ -21,6 +22,8 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     private bool _loaded;
     private double _unsavedSeconds;
     private bool _paused;
+    private long _lookedAt;
+    private bool _playing;
 
     public RecordsKeeper() : base("Records") { }
 
@@ -74,18 +77,36 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     /// </summary>
     public void Save()
     {
+        CountTime();
         var whole = Math.Floor(_unsavedSeconds);
         Book.Stats.Seconds += (long)whole;
         _unsavedSeconds -= whole;
         SaveData.Use.SetValue(StoreKey, RecordsText.Write(Book));
     }
 
-    protected override void Update(float deltaSeconds)
+    protected override void Start() => _lookedAt = Scene.Clock.NowTicks;
+
+    protected override void Update(float deltaSeconds) => CountTime();
+
+    protected override void LateUpdate(float deltaSeconds) => CountTime();
+
+    /// <summary>
+    /// Counts the scene clock's time since the last look as played when a game was on screen then: a still
+    /// window passes the time it waits without frames, and a player thinking over the board gives no input.
+    /// A span is judged by what showed at its start (the end of the frame before it), since the input
+    /// that ended it may have changed that.
+    /// </summary>
+    private void CountTime()
     {
-        if (_paused || Manager.TryUse is not { } hub || !hub.IsGameSession || hub.IsTutorial || hub.Hooks.GameOver.IsShowing)
-            return;
-        Tally().Seconds += deltaSeconds;
-        _unsavedSeconds += deltaSeconds;
+        var now = Scene.Clock.NowTicks;
+        if (_playing && now > _lookedAt)
+        {
+            var seconds = (double)(now - _lookedAt) / FrameClock.TicksPerSecond;
+            Tally().Seconds += seconds;
+            _unsavedSeconds += seconds;
+        }
+        _lookedAt = now;
+        _playing = !_paused && Manager.TryUse is { } hub && hub.IsGameSession && !hub.IsTutorial && !hub.Hooks.GameOver.IsShowing;
     }
 
     private bool Counting => Manager.TryUse is { } hub && !hub.IsTutorial;
@@ -118,6 +139,7 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
 
     public void GameStarting()
     {
+        CountTime();
         // A game replaced by a new one counts as finished now; a normal game set aside for the daily challenge does not.
         if (Book.Stash is null)
             RecordAbandoned(SaveData.Use.GetString(SaveKeys.LastMap, SaveKeys.Empty));
@@ -133,12 +155,14 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     {
         if (!Counting)
             return;
+        CountTime();
         Finish(score, level);
         Save();
     }
 
     public void LeavingGame()
     {
+        CountTime();
         if (Book.Stash is null)
             return;
         if (Book.Current is { Recorded: false } && Manager.TryUse is { } hub)
@@ -187,7 +211,9 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     // The hub has just saved; the time played since then follows in a second write.
     public void OnPause(bool paused)
     {
+        CountTime();
         _paused = paused;
+        CountTime();
         if (paused && Counting)
         {
             Save();

@@ -99,6 +99,8 @@ public sealed class MainMenu : SceneObject, IMenuHooks
         var hub = Hub;
         var store = Store;
         _screens.AreYouSureScreen.SetActive(false);
+        // Going back to the menu keeps the scene: a game left finished must not keep the next one from saving.
+        hub.GameOver?.GameBegins();
         if (m_lastSessionData)
         {
             hub.Hooks.Analytics.LogEvent(LogType.ContinueGame, 0);
@@ -121,8 +123,6 @@ public sealed class MainMenu : SceneObject, IMenuHooks
         var bank = Scene.Services.Store;
         foreach (var key in new[] { "Bomb", "Remove", "Undo", "Dynamite" })
             store.SetValue(key, bank.GetInt(key, 0).ToString(CultureInfo.InvariantCulture));
-        if (hub.GameOver is { } over)
-            over.IsShowing = false;
         if (hub.Hooks.Tutorial.IsPending(false) && hub.Hooks.Tutorial.StartBoard() is { } board)
         {
             store.SetValue(SaveKeys.FirstLaunch, "False");

@@ -20,7 +20,7 @@ public sealed class GameOver : SceneObject, IGameOverHooks
     public GameOver(GameOverScreens screens) : base("GameOver") => _screens = screens;
 
     public bool IsLastChanse { get; private set; }
-    public bool IsShowing { get; set; }
+    public bool IsShowing { get; private set; }
     public bool IsDeleting { get; private set; }
     public GameOverScreens Screens => _screens;
 
@@ -101,6 +101,13 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         var store = SaveData.Use;
         store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
         store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
+    }
+
+    /// <summary>A game begins (new, resumed or the daily): the finished one is behind, and its moves are saved again.</summary>
+    public void GameBegins()
+    {
+        IsShowing = false;
+        IsDeleting = false;
     }
 
     public void CheckInAppReview()

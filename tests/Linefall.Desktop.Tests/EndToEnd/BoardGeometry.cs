@@ -49,6 +49,14 @@ internal sealed class BoardGeometry
         _game.Advance(1);
     }
 
+    /// <summary>Taps the cells in the headless game too, and lets what follows run, so that later rectangles are those of the screen it leads to.</summary>
+    public void FollowTaps(params int[] cells)
+    {
+        foreach (var cell in cells)
+            _game.TapCell(cell);
+        _game.Advance(2);
+    }
+
     private T Shown<T>(string name) where T : UiNode
     {
         var found = _game.Scene.Canvas.SelfAndDescendants().OfType<T>().Where(n => n.Name == name && n.ActiveInHierarchy).ToList();

@@ -31,12 +31,15 @@ internal static class PreparedGame
     public static readonly int[] Next = [(int)DominoType.Yellow, (int)DominoType.Purple, (int)DominoType.Orange];
 
     /// <summary>Writes the prepared game into <paramref name="store"/> as the game itself keeps it.</summary>
-    public static void WriteTo(IKeyValueStore store)
+    public static void WriteTo(IKeyValueStore store) => WriteTo(store, Board);
+
+    /// <summary>As <see cref="WriteTo(IKeyValueStore)"/>, with <paramref name="board"/> (drawn like <see cref="Board"/>) saved instead.</summary>
+    public static void WriteTo(IKeyValueStore store, string board)
     {
         store.SetInt(SaveKeys.Tutorial, 0);
         // A finished reward calendar: it would otherwise open over the menu at start.
         store.SetInt(SaveKeys.DailyRewardsDone, 1);
-        store.SetString(SaveKeys.Application, SettingsText());
+        store.SetString(SaveKeys.Application, SettingsText(board));
         store.Flush();
     }
 
@@ -70,7 +73,7 @@ internal static class PreparedGame
         return string.Join('\n', rows.Select(r => new string(r)));
     }
 
-    private static string SettingsText()
+    private static string SettingsText(string board)
     {
         var map = new Map
         {
@@ -79,7 +82,7 @@ internal static class PreparedGame
             countCombination = 0,
             nextCellsCount = Next.Length,
         };
-        map.map.mapDominoDataType = GameHost.ParsePicture(Board);
+        map.map.mapDominoDataType = GameHost.ParsePicture(board);
         Next.CopyTo(map.next.next, 0);
         var pairs = new (string Key, string Value)[]
         {

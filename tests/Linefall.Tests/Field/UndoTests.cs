@@ -1,5 +1,8 @@
 using Linefall.Board.Hooks;
+using Linefall.Engine.Services;
+using Linefall.Field;
 using Linefall.Store;
+using Linefall.Tests.Records;
 using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Field;
@@ -57,6 +60,31 @@ public class UndoTests
         Assert.Equal(before, game.BoardPicture());
         Assert.Equal(0, game.Hub.TotalScore);
         Assert.Equal(0, game.Hub.TotalCountOfCombination);
+    }
+
+    [Theory]
+    // A yellow moves from the corner beside it (48 to 47), clearing nothing; the set drops where the script says,
+    // in order among the empty cells, and its first piece's check completes a red row while the set is still announced.
+    [InlineData("the first dropped piece completes the row", "RRR....", new[] { 0, 1, 2 }, new[] { 0 })]
+    [InlineData("the first dropped piece completes it with the second", "RR.....", new[] { 0, 0, 1 }, new[] { 0, 0 })]
+    public void Undo_after_dropped_pieces_completed_a_line_brings_back_a_whole_next_set(string why, string topRow, int[] next, int[] drops)
+    {
+        var game = new Linefall.Hosting.GameHost();
+        var picture = Boards.Rows(topRow + new string('.', 41) + "Y");
+        Assert.True(game.LoadBoard(picture, next: next));
+        game.Advance(1.05);
+        game.Field.Dice = new GameDice(new SeededRandom(1), new ScriptedRandom(drops), new SeededRandom(2), new SeededRandom(3), new SeededRandom(4), new SeededRandom(5));
+
+        Move(game, 48, 47);
+        game.Advance(2);
+        Assert.True(game.Hub.TotalScore == 20, why);
+
+        Assert.True(Undo(game));
+        game.Advance(0.5);
+        Assert.True(game.Hub.NextCellsCount == game.Field.NextSet.Count, $"{why}: {game.Field.NextSet.Count} pieces to come, {game.Hub.NextCellsCount} counted");
+        var pieces = game.Cells.Count(c => c.HasDomino);
+        game.FirstMove();
+        Assert.True(pieces + game.Hub.NextCellsCount == game.Cells.Count(c => c.HasDomino), $"{why}: the next move did not drop a whole set");
     }
 
     [Fact]
