@@ -19,17 +19,30 @@ internal sealed class UrlOpener : IUrlOpener
     }
 
     /// <summary>Only absolute web and mail links may leave the game; anything else could run a program.</summary>
-    public static bool IsAllowed(string? url) =>
-        !string.IsNullOrWhiteSpace(url)
-        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && s_allowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase)
-        && !url.Any(char.IsControl);
+    public static bool IsAllowed(string? url) => Refusal(url) is null;
+
+    /// <summary>Why <paramref name="url"/> may not leave the game, or null when it may.</summary>
+    public static string? Refusal(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url))
+            return "the link is empty";
+        if (url.Any(char.IsControl))
+            return "it holds a control character";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+            return "it is not a whole link with a scheme";
+        // A file path reads as a file link, with no scheme written.
+        if (!url.TrimStart().StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
+            return "it is a path, not a link";
+        if (!s_allowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase))
+            return $"its scheme '{uri.Scheme}' is not one of http, https and mailto";
+        return null;
+    }
 
     public Task<bool> Open(string url)
     {
-        if (!IsAllowed(url))
+        if (Refusal(url) is { } reason)
         {
-            _log.Warning($"Not opening '{url}': only http, https and mailto links are opened.");
+            _log.Warning($"Not opening '{Printable(url)}': {reason}.");
             return Task.FromResult(false);
         }
         Process? process;
@@ -62,6 +75,10 @@ internal sealed class UrlOpener : IUrlOpener
             }
         }
     }
+
+    // A refused link is logged on one line, whatever it holds.
+    private static string Printable(string? url) =>
+        string.Concat((url ?? "").Select(static c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     private static ProcessStartInfo StartInfo(string url, string? program)
     {

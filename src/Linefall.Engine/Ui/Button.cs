@@ -29,7 +29,7 @@ public class Button : Image, IPointerHandler
     private void WatchShortcuts()
     {
         foreach (var key in _shortcuts)
-            Scene.Keys.Watch(key.Key);
+            Scene.Keys.Watch(key);
     }
 
     public event Action? Clicked;

@@ -35,7 +35,10 @@ public static class GameScreenSceneData
         var back = UiKit.TextButton(root, "Menu-Button", TopLeft, Vector2.Zero, new Vector2(200, 100), BackToTheMenu, UiKit.PanelColor);
         // Esc in a game goes back to the menu; a taken piece or an armed Bomb is put away first.
         root.Add(new FocusScope(modal: false, back: back) { Cancel = keys.CancelPending });
-        var help = root.Add(new Button("Help Button", "button") { Color = UiKit.PanelColor }).WithShortcuts(MainMenuSceneData.HelpKey);
+        var help = root.Add(new Button("Help Button", "button") { Color = UiKit.PanelColor }).WithShortcuts(MainMenuSceneData.HelpKeys);
+        // The records and the statistics open over the game as they do from the menu; Esc comes back to it.
+        canvas.Scene.Keys.Bind(root, MainMenuSceneData.RecordsKey, () => RecordsScreens.TryUse?.ShowRecords());
+        canvas.Scene.Keys.Bind(root, MainMenuSceneData.StatisticsKey, () => RecordsScreens.TryUse?.ShowStatistics());
         var mark = UiKit.Plain(help, "Help Mark", 64, Centre, Vector2.Zero, Vector2.One, bold: true);
         mark.Stretch();
         mark.Text = "?";

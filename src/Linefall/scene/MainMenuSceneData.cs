@@ -28,11 +28,17 @@ public static class MainMenuSceneData
     /// <summary>N starts a new game from the menu, as the New game button does.</summary>
     public static readonly KeyChord NewGameKey = new(KeyCode.N);
 
-    /// <summary>H opens the help cards, from the menu and from a game.</summary>
-    public static readonly KeyChord HelpKey = new(KeyCode.H);
+    /// <summary>H or a typed "?" opens the help cards, from the menu and from a game.</summary>
+    public static readonly KeyChord[] HelpKeys = [new(KeyCode.H), KeyChord.Typed('?')];
 
-    /// <summary>D opens the daily challenge, R the records and S the statistics, from the menu.</summary>
-    public static readonly KeyChord DailyKey = new(KeyCode.D), RecordsKey = new(KeyCode.R), StatisticsKey = new(KeyCode.S);
+    /// <summary>R opens the records and S the statistics, from the menu and over a game.</summary>
+    public static readonly KeyChord RecordsKey = new(KeyCode.R), StatisticsKey = new(KeyCode.S);
+
+    /// <summary>
+    /// D opens the daily challenge from the menu only: it is a game of its own, and its Play would
+    /// leave the game under it.
+    /// </summary>
+    public static readonly KeyChord DailyKey = new(KeyCode.D);
 
     public static MainMenu Build(UiNode canvas)
     {
@@ -60,7 +66,7 @@ public static class MainMenuSceneData
         UiKit.TextButton(secondary, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => RecordsScreens.TryUse?.ShowDaily()).WithShortcuts(DailyKey);
         UiKit.TextButton(secondary, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor).WithShortcuts(RecordsKey);
         UiKit.TextButton(secondary, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowStatistics(), UiKit.PanelColor).WithShortcuts(StatisticsKey);
-        UiKit.TextButton(secondary, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKey);
+        UiKit.TextButton(secondary, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKeys);
         var language = secondary.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
         language.Place(Top, new Vector2(0, -1145), SmallButtonSize);
         var languageText = UiKit.Plain(language, "Language Name", 44, Centre, Vector2.Zero, Vector2.One);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
+using Linefall.Screens.Motion;
 using Linefall.Session;
 
 namespace Linefall.Scene;
@@ -36,6 +37,9 @@ public static class TutorialSceneData
         // The game screen makes room for the character and its bubble.
         if (hub.PlayerInterface?.Parts.GameplayObject.Children.OfType<GameScreenLayout>().FirstOrDefault() is { } layout)
             layout.Guide = (guide.Pirate, guide.Pirate.Children.OfType<UiNode>().First(), guide.Bubble);
+        // The Bomb's hint is read with the bubble that asks for it: side by side, never under it.
+        if (hub.Hooks.Motion is BoardMotion motion)
+            motion.KeepClear.Add(guide.Bubble);
         return (guided, windows);
     }
 

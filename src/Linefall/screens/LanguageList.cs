@@ -57,10 +57,16 @@ public sealed class LanguageList : SceneObject
         Hide();
     }
 
+    // The chosen language is marked, and the keyboard starts on it.
     private void Mark()
     {
         var current = SaveData.Use.GetString(SaveKeys.Language, Localisation.LanguageCodes.Default);
+        var scope = _screen.Children.OfType<FocusScope>().FirstOrDefault();
         foreach (var (code, button) in _choices)
+        {
             button.Color = code == current ? _chosen : _other;
+            if (code == current && scope is not null)
+                scope.Default = button;
+        }
     }
 }

@@ -81,6 +81,7 @@ public sealed partial class NewTutorial
         // pointer event, and the rebuild destroys that cell.
         SetCellsInteraction(false);
         ShowHand(false, Vector2.Zero);
+        Hub.Hooks.Explanations.Tell(WrongStepKey);
         if (!IsInvoking(nameof(RestoreBoard)))
             Invoke(nameof(RestoreBoard), 0, RestoreBoard);
     }

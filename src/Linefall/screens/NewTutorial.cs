@@ -22,6 +22,9 @@ public sealed partial class NewTutorial : SceneObject, ITutorialHooks
     public const string BoardPath = "Tutorial/Board";
     public const string TurnsPath = "Tutorial/Turns";
     public const string TextKeyPrefix = "New-Tutorial-";
+
+    /// <summary>Said over the board when a step was not the one the hand shows.</summary>
+    public const string WrongStepKey = "Guide-Wrong-Step";
     public const int TurnCount = 7;
     public const double StartDelay = 0.5;
     public const double HandDelay = 0.2;
@@ -217,11 +220,19 @@ public sealed partial class NewTutorial : SceneObject, ITutorialHooks
     private IEnumerator<Wait?> SetData(int turn)
     {
         SetCellsInteraction(false);
+        // The next step is shown once the last one has landed: its lines cleared, no piece still due.
+        if (Hub.GameplayField is { IsSettled: false })
+        {
+            m_bubble.Scale = 0;
+            yield return Wait.Until(IsBoardSettled);
+        }
         SetBubble();
         yield return Wait.Seconds(HandDelay);
         (m_left, m_right) = TutorialScript.Split(turn < m_turns.Count ? m_turns[turn] : null);
         ActivateHand(m_left);
     }
+
+    private bool IsBoardSettled() => Hub.GameplayField is not { IsSettled: false };
 
     public void SetBubble()
     {

@@ -93,6 +93,15 @@ public sealed class Tutorial : SceneObject, IExplanationHooks
 
     public void SwitchStage(int value) => ActivateStage(m_currentStageIndex + value);
 
+    public void Tell(string key, string nameKey = "")
+    {
+        var hooks = Session.Manager.Use.Hooks;
+        var text = hooks.Translate(key);
+        if (nameKey.Length > 0)
+            text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, hooks.Translate(nameKey));
+        hooks.Motion.Notice(text);
+    }
+
     private void ClearMask()
     {
         m_mask.Color = Rgba.Black.WithAlpha(0);

@@ -101,11 +101,26 @@ public sealed class BonusComponent : SceneObject
             _shownCount = m_currentCount;
             _shownText = m_countText.Text = m_currentCount.ToString(CultureInfo.InvariantCulture);
         }
-        var usable = !hub.IsBombSelected
-            && (m_bonus != BonusType.Remove || hub.NextCellsCount > 3)
-            && (m_bonus != BonusType.Undo || SaveData.Use.GetString(SaveKeys.UndoMap, SaveKeys.Empty) != SaveKeys.Empty)
-            && m_currentCount >= 1;
-        Interactable(usable);
+        Interactable(WhyNot(hub) is null);
+    }
+
+    // The texts of the titles of the boosters' help cards: their names.
+    private string NameKey => "Tutorial-Title-" + (3 + (int)m_bonus).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Why the booster cannot act now, as the key of the text that says so; null when it can.</summary>
+    public string? WhyNot() => WhyNot(Manager.Use);
+
+    private string? WhyNot(Manager hub)
+    {
+        // Read every time, as the store keeps the default it was asked with.
+        var noStep = m_bonus == BonusType.Undo && SaveData.Use.GetString(SaveKeys.UndoMap, SaveKeys.Empty) == SaveKeys.Empty;
+        if (hub.IsBombSelected)
+            return "Booster-Why-Bomb-Armed";
+        if (m_currentCount < 1)
+            return "Booster-Why-None-Left";
+        if (m_bonus == BonusType.Remove && hub.NextCellsCount <= 3)
+            return "Booster-Why-Smallest-Sets";
+        return noStep ? "Booster-Why-No-Step" : null;
     }
 
     private void Interactable(bool value)
@@ -127,16 +142,10 @@ public sealed class BonusComponent : SceneObject
         }
         // The buttons refresh only every tenth of a second; the press acts on the state of this moment.
         UpdateData();
-        if (!m_isInteractable)
+        // A booster that cannot act says why, in a word over the board; its help card stays among the help's pages.
+        if (WhyNot(hub) is { } why)
         {
-            hub.Hooks.Explanations.ShowTutorialMask();
-            hub.Hooks.Explanations.ShowTutorialWindow(true, m_bonus switch
-            {
-                BonusType.Dynamite => 3,
-                BonusType.Bomb => 4,
-                BonusType.Remove => 5,
-                _ => 6,
-            });
+            hub.Hooks.Explanations.Tell(why, why == "Booster-Why-None-Left" ? NameKey : "");
             return;
         }
         hub.ReleaseBonus(m_bonus, this);

@@ -8,7 +8,7 @@ using Linefall.Store;
 namespace Linefall.Session;
 
 /// <summary>
-/// The end of a game: the last-chance offer together with the result screen, forgetting the saves,
+/// The end of a game: the last-chance offer, then the result screen, forgetting the saves,
 /// the one last chance per scene load, leaving the finished game, sharing the score and the review prompt.
 /// </summary>
 public sealed class GameOver : SceneObject, IGameOverHooks
@@ -16,6 +16,9 @@ public sealed class GameOver : SceneObject, IGameOverHooks
     public const double ShareNoticeSeconds = 2.5;
 
     private readonly GameOverScreens _screens;
+
+    // The result screen of the game that ended; while the last chance is offered it waits for the answer.
+    private UiNode? _result;
 
     public GameOver(GameOverScreens screens) : base("GameOver") => _screens = screens;
 
@@ -45,21 +48,26 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         hub.Hooks.Sound.PlaySound("End Game", 0.5f);
         if (IsLastChanse)
             CheckInAppReview();
-        else
-            _screens.LastChanseScreen.SetActive(true);
         store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
         store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
         var yourScore = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", hub.Hooks.Translate("Your-Score-Text"), hub.TotalScore);
         if (store.GetInt(SaveKeys.HighScore, "0") < hub.TotalScore)
         {
-            _screens.NewHighScoreScreen.SetActive(true);
+            _result = _screens.NewHighScoreScreen;
             _screens.YourScoreText.Text = yourScore;
-            return;
         }
-        _screens.GameOverScreen.SetActive(true);
-        _screens.CurrentScoreText.Text = yourScore;
-        _screens.HighScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}",
-            hub.Hooks.Translate("High-Score-Text"), store.GetString(SaveKeys.HighScore, "0"));
+        else
+        {
+            _result = _screens.GameOverScreen;
+            _screens.CurrentScoreText.Text = yourScore;
+            _screens.HighScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}",
+                hub.Hooks.Translate("High-Score-Text"), store.GetString(SaveKeys.HighScore, "0"));
+        }
+        // One at a time: the offer is answered first, and its controls alone can be reached; the result shows once it is declined.
+        if (IsLastChanse)
+            _result.SetActive(true);
+        else
+            _screens.LastChanseScreen.SetActive(true);
     }
 
     /// <summary>The player takes the last chance: Dynamite clears up to seven pieces and play goes on.</summary>
@@ -89,8 +97,13 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         IsShowing = false;
     }
 
-    /// <summary>The player declines the offer; the result screen stays.</summary>
-    public void DeclineLastChance() => _screens.LastChanseScreen.SetActive(false);
+    /// <summary>The player declines the offer; the result screen shows.</summary>
+    public void DeclineLastChance()
+    {
+        _screens.LastChanseScreen.SetActive(false);
+        if (IsShowing)
+            _result?.SetActive(true);
+    }
 
     /// <summary>The player leaves the finished game: its saves are gone for good.</summary>
     public void DeleteSaves()

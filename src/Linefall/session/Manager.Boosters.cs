@@ -1,3 +1,4 @@
+using Linefall.Board;
 using Linefall.Board.Hooks;
 
 namespace Linefall.Session;
@@ -104,7 +105,28 @@ public sealed partial class Manager : IBoosterHooks
         Hooks.Screen.CheckNextCell();
     }
 
-    private void UseUndo() => GameplayField?.LoadUndoMap();
+    private void UseUndo()
+    {
+        if (GameplayField is not { } field)
+            return;
+        // The board as the move left it, to show what the undo takes back.
+        var before = field.AllCells.Select(c => (c.PieceType, c.Domino.Sprite, c.Domino.WorldRect)).ToList();
+        if (field.LoadUndoMap() is not { } cells)
+            return;
+        var back = new List<Cell>();
+        var gone = new List<(string, Engine.Ui.RectF)>();
+        for (var i = 0; i < cells.Count && i < before.Count; i++)
+        {
+            var (type, sprite, rect) = before[i];
+            if (type == cells[i].PieceType)
+                continue;
+            if (Board.DominoTypes.IsPiece(type) && sprite is not null)
+                gone.Add((sprite, rect));
+            if (Board.DominoTypes.IsPiece(cells[i].PieceType))
+                back.Add(cells[i]);
+        }
+        Hooks.Motion.Rewound(back, gone);
+    }
 
     // A booster changes the board under the move input: a taken piece goes back onto its cell, the
     // route and the unreachable marks go, and the next press starts a new move.

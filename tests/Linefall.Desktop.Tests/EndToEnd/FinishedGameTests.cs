@@ -13,8 +13,6 @@ namespace Linefall.Desktop.Tests.EndToEnd;
 [Collection(RealWindowCollection.Name)]
 public sealed class FinishedGameTests : PreparedGameWindowTest
 {
-    private static readonly TimeSpan SaveTimeout = TimeSpan.FromSeconds(10);
-
     public FinishedGameTests(RealDisplay display, ITestOutputHelper output)
         : base(display, output)
     {
@@ -54,10 +52,12 @@ public sealed class FinishedGameTests : PreparedGameWindowTest
             play.Tap(to / 7, to % 7);
             board = Settled(play, $"move-{move}", pieces: 3 + 3 * move);
         }
-        var reached = RealDisplay.WaitUntil(() => SavedBoard() == board, SaveTimeout);
-        play.Game.Kill();
-
-        Assert.True(reached, $"the disk holds{Environment.NewLine}{SavedBoard()}{Environment.NewLine}not the board played{Environment.NewLine}{board}");
+        var reached = RealDisplay.WaitUntil(() => SavedBoard() == board, PlaySession.SettleTimeout);
+        using (var last = play.Screen.Take("before-kill"))
+        {
+            play.Game.Kill();
+            Assert.True(reached, $"the disk holds{Environment.NewLine}{SavedBoard()}{Environment.NewLine}not the board played{Environment.NewLine}{board}{Environment.NewLine}(see {last.Path})");
+        }
         Session.Dispose();
         Session = PlaySession.Start(Display, Data.Path, ShotsFolder.For(Data.Path, nameof(FinishedGameTests) + "-again"), Prepare);
         Session.Click("Continue");

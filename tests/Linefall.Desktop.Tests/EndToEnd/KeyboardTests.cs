@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Linefall.Desktop.Tests.EndToEnd;
 
-/// <summary>The real window played with the keyboard once the saved game is open: a move, a card opened and closed, back to the menu.</summary>
+/// <summary>The real window played with the keyboard once the saved game is open: a move, a booster that cannot act, back to the menu.</summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class KeyboardTests : PreparedGameWindowTest
 {
@@ -26,11 +26,11 @@ public sealed class KeyboardTests : PreparedGameWindowTest
         play.Mouse.Keys(play.Window, "Down", "Down", "Return", "Up", "Up", "Return");
         PlayTests.WaitForBoard(play, "after-move", PlayTests.AfterTap).Dispose();
 
-        // The prepared game holds no Undo, so Ctrl+Z opens its card; Esc closes it, and Esc again goes to the menu.
-        play.Mouse.Keys(play.Window, "ctrl+z", "Escape", "Escape");
+        // The prepared game holds no Undo, so Ctrl+Z says so over the board and opens no card: Esc goes to the menu.
+        play.Mouse.Keys(play.Window, "ctrl+z", "Escape");
         var left = play.Screen.TakeUntil("menu", shot => BoardView.Read(shot, play.Geometry) == PlayTests.AfterTap, false, PlaySession.SettleTimeout);
         using (left.Shot)
-            Assert.False(left.Seen, $"the board is still shown after two Esc (see {left.Shot.Path})");
+            Assert.False(left.Seen, $"the board is still shown after Esc (see {left.Shot.Path})");
         // The headless twin that knows where things are follows to the menu as the window did.
         play.Geometry.Follow("Menu-Button");
         play.Click("Continue");

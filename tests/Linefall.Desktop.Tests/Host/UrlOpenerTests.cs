@@ -22,6 +22,26 @@ public class UrlOpenerTests
     public void Only_absolute_web_and_mail_links_leave_the_game(string? url, bool allowed) =>
         Assert.Equal(allowed, UrlOpener.IsAllowed(url));
 
+    // Each refused link says why in its log line, on one line whatever the link holds.
+    [Theory]
+    [InlineData("", "Not opening '': the link is empty.")]
+    [InlineData("   ", "Not opening '   ': the link is empty.")]
+    [InlineData("mailto:support@example.com\r\nBcc: all@example.com", "Not opening 'mailto:support@example.com\\u000d\\u000aBcc: all@example.com': it holds a control character.")]
+    [InlineData("https://example.com/\trm", "Not opening 'https://example.com/\\u0009rm': it holds a control character.")]
+    [InlineData("support@example.com", "Not opening 'support@example.com': it is not a whole link with a scheme.")]
+    [InlineData("/usr/bin/xterm", "Not opening '/usr/bin/xterm': it is a path, not a link.")]
+    [InlineData("file:///etc/passwd", "Not opening 'file:///etc/passwd': its scheme 'file' is not one of http, https and mailto.")]
+    [InlineData("JavaScript:alert(1)", "Not opening 'JavaScript:alert(1)': its scheme 'javascript' is not one of http, https and mailto.")]
+    public async Task A_refused_link_is_logged_with_why(string url, string line)
+    {
+        var log = new Linefall.Engine.Services.GameLog();
+        var opener = new UrlOpener(log, "true");
+
+        Assert.False(await opener.Open(url));
+
+        Assert.Equal(line, Assert.Single(log.Messages));
+    }
+
     // The opener's exit code tells whether a program took the link; an opener that is not there is a failure too.
     [Theory]
     [InlineData("true", "mailto:support@example.com", true)]

@@ -85,6 +85,53 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_dialog_opened_from_a_dialog_gives_the_focus_back_to_its_opener_and_then_the_outer_one_to_its_own()
+    {
+        var inner = Box(_host.Scene.Add(new Image("inner") { RaycastTarget = true }), 0, 0, 1000, 800);
+        var ok = Button("ok", 400, 400, inner);
+        ok.Clicked += () => inner.SetActive(false);
+        inner.Add(new FocusScope(modal: true, back: ok));
+        inner.SetActive(false);
+        ((Button)Find("yes")).Clicked += () => inner.SetActive(true);
+        Keys("Tab Right");
+        _dialog.SetActive(true);
+
+        Keys("Tab Tab Enter");
+        Assert.Equal("ok", _host.Scene.Focus.RingTarget?.Name);
+        Keys("Escape");
+        Assert.Equal("yes", _host.Scene.Focus.RingTarget?.Name);
+        Keys("Escape");
+
+        Assert.False(_dialog.ActiveSelf);
+        Assert.Equal("b", _host.Scene.Focus.RingTarget?.Name);
+    }
+
+    // A screen shown (the game after the menu) starts on its first control, even while a dialog is still
+    // open over it: that dialog then hands the focus there when it closes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screen_that_is_shown_puts_the_focus_on_its_first_control(bool dialogOver)
+    {
+        var screen = Box(_host.Scene.Add(new UiNode("screen")), 0, 0, 1000, 800);
+        Button("low", 100, 500, screen);
+        Button("first", 700, 600, screen).FocusOrder = -1;
+        screen.Add(new FocusScope(modal: false));
+        screen.SetActive(false);
+        _dialog.SetAsLastSibling();
+        Keys("Tab Right");
+
+        if (dialogOver)
+            _dialog.SetActive(true);
+        screen.SetActive(true);
+        _host.Advance(1.0 / 60);
+        if (dialogOver)
+            Keys("Escape");
+
+        Assert.Equal("first", _host.Scene.Focus.RingTarget?.Name);
+    }
+
+    [Fact]
     public void A_dialog_that_a_key_opens_takes_the_focus_with_its_ring_at_once()
     {
         var open = (Button)Find("d");

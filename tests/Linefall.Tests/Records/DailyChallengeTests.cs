@@ -142,6 +142,7 @@ public class DailyChallengeTests
         game.Advance(1);
         var firstBoard = game.BoardPicture();
         game.EndOnFullBoard(score: 90);
+        game.Do(() => game.Hub.GameOver!.DeclineLastChance());
         var again = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().First(b => b.Name == "Play-Again" && b.ActiveInHierarchy);
 
         game.Do(again.Click);
@@ -169,6 +170,7 @@ public class DailyChallengeTests
         game.Do(() => game.Keeper().StartDaily());
         game.Advance(1);
         game.EndOnFullBoard(score: 300);
+        game.Do(() => game.Hub.GameOver!.DeclineLastChance());
         var menu = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().First(b => b.Name == "Main-Menu" && b.ActiveInHierarchy);
         game.Do(menu.Click);
 

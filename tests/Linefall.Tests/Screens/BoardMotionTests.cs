@@ -23,6 +23,40 @@ public class BoardMotionTests
     private static int NearestCell(GameHost game, Vector2 point) =>
         Enumerable.Range(0, 49).MinBy(i => Vector2.Distance(game.Cell(i).GetPosition(), point));
 
+    // A move that cleared nothing and dropped a set, taken back: the moved piece and the dropped ones leave, the piece grows back where it was.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Undo_plays_the_board_back_to_where_it_was_unless_motion_is_reduced(bool reduced)
+    {
+        var (game, _) = Boards.Start("G......");
+        Motion(game).Reduced = reduced;
+        game.TapCell(0);
+        game.TapCell(6);
+        game.Advance(1.5);
+        var dropped = game.Cells.Count(c => c.HasDomino) - 1;
+        var undo = game.Hub.ButtonOf(BonusType.Undo)!;
+        undo.Count = 1;
+
+        game.Click(undo.Button);
+
+        var back = game.Cell(0);
+        Assert.True(back.HasDomino);
+        Assert.False(game.Cell(6).HasDomino);
+        if (reduced)
+        {
+            Assert.Empty(Shown(game));
+            Assert.Equal(1, back.Domino.Opacity);
+            return;
+        }
+        // The piece back on its cell and the moved and dropped pieces leaving, as copies over the board.
+        Assert.Equal(0, back.Domino.Opacity);
+        Assert.Equal(1 + 1 + dropped, Shown(game).Count);
+        game.Advance(MotionTimes.Normal.RewindSeconds + Frame);
+        Assert.Empty(Shown(game));
+        Assert.Equal(1, back.Domino.Opacity);
+    }
+
     [Theory]
     [InlineData(RedRow, 48, 24, 6)]
     [InlineData("G......", 0, 6, 6)]

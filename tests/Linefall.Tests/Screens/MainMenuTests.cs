@@ -161,6 +161,8 @@ public class MainMenuTests
         {
             game.Place(48, Linefall.Board.DominoType.Yellow);
             game.Advance(1.0);
+            // The result shows once the last chance is declined.
+            game.Within(() => game.Hub.GameOver!.DeclineLastChance());
         }
         events.Events.Clear();
         var button = game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().Single(b => b.Name == control);

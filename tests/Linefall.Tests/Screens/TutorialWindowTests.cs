@@ -46,11 +46,8 @@ public class TutorialWindowTests
 
     public static TheoryData<string, int> Openers => new()
     {
-        // what the player presses while it cannot be used, the stage that explains it
-        { "Dynamite", 3 },
-        { "Bomb", 4 },
-        { "Remove", 5 },
-        { "Undo", 6 },
+        // what the player presses while it cannot be used, the stage that explains it (a booster that
+        // cannot act says why in a word over the board instead: BoosterTests)
         { "Chest", 2 },
     };
 
@@ -109,7 +106,7 @@ public class TutorialWindowTests
         var windows = GuidedGame.Windows(game);
         var next = Control(game, "Tutorial Next");
         var previous = Control(game, "Tutorial Previous");
-        game.Click(GuidedGame.Button(game, BonusType.Dynamite).Button);
+        game.Within(() => windows.ShowTutorialWithStageID(3));
 
         game.Click(next);
         AssertOpenAt(game, 4);
@@ -158,8 +155,8 @@ public class TutorialWindowTests
         var game = OrdinaryGame();
         var windows = GuidedGame.Windows(game);
 
-        game.Click(GuidedGame.Button(game, BonusType.Remove).Button);
-        game.Click(GuidedGame.Button(game, BonusType.Undo).Button);
+        game.Within(() => windows.ShowTutorialWithStageID(5));
+        game.Within(() => windows.ShowTutorialWithStageID(6));
 
         AssertOpenAt(game, 6);
         for (var i = 0; i < windows.m_stages.Count; i++)
@@ -196,7 +193,7 @@ public class TutorialWindowTests
     {
         var game = OrdinaryGame();
         var windows = GuidedGame.Windows(game);
-        game.Click(GuidedGame.Button(game, BonusType.Remove).Button);
+        game.Within(() => windows.ShowTutorialWithStageID(5));
 
         game.PressAt(Corner);
         game.ReleaseAt(Corner);

@@ -1,7 +1,9 @@
 using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
+using Linefall.Screens.Motion;
 using Linefall.Session;
 using Linefall.Store;
 using Linefall.Tests.Support;
@@ -34,9 +36,44 @@ public class BoosterTests
         foreach (var t in Enum.GetValues<BonusType>())
             game.Click(Button(game, t).Button);
 
-        Assert.Equal(["mask", "stage 3", "mask", "stage 4", "mask", "stage 5", "mask", "stage 6"], explanations.Shown);
+        Assert.Equal(Enumerable.Range(3, 4).Select(n => "Booster-Why-None-Left Tutorial-Title-" + n), explanations.Shown);
         Assert.All(Enum.GetValues<BonusType>(), t => Assert.Equal(0, Button(game, t).Count));
     }
+
+    // What stops the booster, the booster, its count: the player reads why over the board, nothing is spent, no card opens.
+    [Theory]
+    [InlineData("set of three", BonusType.Remove, 2, "The sets are already at their smallest:\nthree pieces.")]
+    [InlineData("no undo step", BonusType.Undo, 2, "There is no move to take back.")]
+    [InlineData("none held", BonusType.Dynamite, 0, "Dynamite: none left.\nLong lines and scoring moves earn more.")]
+    [InlineData("bomb armed", BonusType.Remove, 2, "Pick a piece for the Bomb first,\nor press the Bomb again to put it away.")]
+    public void A_booster_that_cannot_act_says_why_over_the_board(string state, BonusType type, int held, string message)
+    {
+        var services = PlatformServices.InMemory();
+        ((MemoryTextResources)services.Texts).Add("_Translations/en-US", File.ReadAllText(Path.Combine(Repository.Assets, "_Translations", "en-US.txt")));
+        var game = new GameHost(services);
+        game.LoadBoard(Boards.With('R', 3, 10), next: [0, 1, 2, 3], nextCount: state == "set of three" ? 3 : 4);
+        game.Advance(1.05);
+        foreach (var t in Enum.GetValues<BonusType>())
+            Button(game, t).Count = t == type ? held : 1;
+        if (state != "no undo step")
+            game.Store.SetValue(SaveKeys.UndoMap, game.Within(() => game.Field.GetCurrentJSONMap(0, 1, 0, 4)));
+        if (state == "bomb armed")
+            game.Click(Button(game, BonusType.Bomb).Button);
+        var pieces = game.BoardPicture();
+
+        game.Click(Button(game, type).Button);
+
+        var motion = game.Within(() => game.Scene.FindObjectsOfType<BoardMotion>().Single());
+        Assert.Equal(message, motion.NoticeText?.Replace("<br>", "\n", StringComparison.Ordinal));
+        Assert.Equal(held, Button(game, type).Count);
+        Assert.Equal(pieces, game.BoardPicture());
+        Assert.False(GuidedGameWindowShown(game));
+        // Read, then gone.
+        game.Advance(MotionTimes.Normal.NoticeSeconds + 0.1);
+        Assert.Null(motion.NoticeText);
+    }
+
+    private static bool GuidedGameWindowShown(GameHost game) => ((Linefall.Screens.Tutorial)game.Hub.Hooks.Explanations).IsWindowShown;
 
     [Theory]
     [InlineData(3, false, 3)]

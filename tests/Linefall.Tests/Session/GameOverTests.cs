@@ -1,6 +1,7 @@
 using Linefall.Board;
 using Linefall.Board.Hooks;
 using Linefall.Engine.Services;
+using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Screens;
 using Linefall.Store;
@@ -56,7 +57,7 @@ public class GameOverTests
             return 0;
         });
         var result = screens.NewHighScoreScreen.ActiveSelf ? screens.NewHighScoreScreen : screens.GameOverScreen;
-        var menuButton = result.SelfAndDescendants().OfType<Linefall.Engine.Ui.Button>().Single(b => b.Name == "Main-Menu");
+        var menuButton = result.SelfAndDescendants().OfType<Button>().Single(b => b.Name == "Main-Menu");
 
         game.Click(menuButton);
         game.Advance(0.5);
@@ -66,14 +67,61 @@ public class GameOverTests
         Assert.False(game.Hub.GameOver!.IsShowing);
     }
 
+    [Theory]
+    // the ordinary result and the new best
+    [InlineData(300)]
+    [InlineData(1500)]
+    public void Under_the_offer_no_control_of_the_result_can_be_reached_by_pointer_or_keys(int score)
+    {
+        var keys = new MemoryKeyboard();
+        var services = PlatformServices.InMemory() with { Keyboard = keys };
+        // No reward calendar over the end of the game.
+        services.Store.SetInt(SaveKeys.DailyRewardsDone, 1);
+        var game = new GameHost(services);
+        game.Store.SetValue(SaveKeys.HighScore, "900");
+        Assert.True(game.LoadBoard(Boards.Patterned(48), score: score));
+        game.Advance(1.05);
+        FillLast(game);
+        var over = game.Hub.GameOver!;
+        var offered = over.Screens.LastChanseScreen.SelfAndDescendants().OfType<Button>().Select(b => b.Name).ToList();
+        var result = (score > 900 ? over.Screens.NewHighScoreScreen : over.Screens.GameOverScreen).SelfAndDescendants().OfType<Button>().ToList();
+        // Where the result's controls are, hidden or not (its panel fits the window as it is).
+        var places = result.Select(b => (b.Name, b.WorldRect.Center)).ToList();
+
+        var focused = new List<string>();
+        for (var i = 0; i < 8; i++)
+        {
+            keys.Press(KeyCode.Tab);
+            game.Advance(1.0 / 60);
+            focused.Add(game.Scene.Focus.Focused?.Name ?? "");
+        }
+        foreach (var (name, centre) in places)
+        {
+            game.PressAt(centre);
+            game.ReleaseAt(centre);
+            game.Advance(0.1);
+            Assert.True(over.IsShowing && game.Hub.IsGameSession && over.Screens.LastChanseScreen.ActiveSelf, $"a click on {name} under the offer was taken");
+        }
+
+        Assert.All(result, b => Assert.False(b.ActiveInHierarchy, b.Name));
+        Assert.All(focused, name => Assert.Contains(name, offered));
+        Assert.Equal("", ((MemoryClipboard)game.Services.Clipboard).Text);
+    }
+
     [Fact]
-    public void A_full_board_shows_the_offer_and_the_result_together_and_forgets_the_saves()
+    public void A_full_board_offers_the_last_chance_alone_shows_the_result_once_declined_and_forgets_the_saves()
     {
         var (game, hooks) = NearlyFull(300, highScore: "900");
         FillLast(game);
         var screens = game.Hub.GameOver!.Screens;
 
         Assert.True(screens.LastChanseScreen.ActiveSelf);
+        Assert.False(screens.GameOverScreen.ActiveSelf || screens.NewHighScoreScreen.ActiveSelf);
+        game.Within(() =>
+        {
+            game.Hub.GameOver!.DeclineLastChance();
+        });
+        Assert.False(screens.LastChanseScreen.ActiveSelf);
         Assert.True(screens.GameOverScreen.ActiveSelf);
         Assert.False(screens.NewHighScoreScreen.ActiveSelf);
         Assert.Equal("Your score\n300", screens.CurrentScoreText.Text);
@@ -88,6 +136,10 @@ public class GameOverTests
         var (game, _) = NearlyFull(1500, highScore: "900");
         FillLast(game);
         var screens = game.Hub.GameOver!.Screens;
+        game.Within(() =>
+        {
+            game.Hub.GameOver!.DeclineLastChance();
+        });
 
         Assert.True(screens.NewHighScoreScreen.ActiveSelf);
         Assert.False(screens.GameOverScreen.ActiveSelf);

@@ -117,11 +117,10 @@ public class KeyboardPathTests
         Assert.False(_game.Cell(24).HasDomino);
         Assert.Equal(1, _game.Hub.GetCount(BonusType.Bomb));
 
-        // Remove cannot shrink a set of three: 3 opens its help card instead, and Esc closes that.
+        // Remove cannot shrink a set of three: 3 says so over the board, and opens no card that Esc would have to close.
         Keys(KeyCode.Alpha3);
-        Assert.True(Shown("Tutorial Window"));
-        Keys(KeyCode.Escape);
         Assert.False(Shown("Tutorial Window"));
+        Assert.Equal(2, _game.Hub.GetCount(BonusType.Remove));
         _game.Within(() => _game.Hub.NextCellsCount = 4);
         _game.Advance(0.2);
         Keys(KeyCode.Alpha3);
@@ -179,6 +178,107 @@ public class KeyboardPathTests
         Assert.True(opened.Count >= 5, "only " + string.Join(", ", opened));
     }
 
+    // Starting from the gear: a dialog closed under it used to hand the focus back there, over the new game's board.
+    [Theory]
+    [InlineData("N", "Yes")]
+    [InlineData("New-Game", "Yes")]
+    [InlineData("Continue", null)]
+    public void A_game_started_or_resumed_by_keys_has_the_focus_on_the_board_first_in_the_order(string control, string? confirm)
+    {
+        Keys(KeyCode.Escape);
+        FocusOn("Settings Button");
+        if (control == "N")
+            Keys(KeyCode.N);
+        else
+        {
+            FocusOn(control);
+            Keys(KeyCode.Enter);
+        }
+        if (confirm is not null)
+        {
+            Assert.Equal(confirm, _game.Scene.Focus.RingTarget?.Name);
+            Keys(KeyCode.Enter);
+        }
+        _game.Advance(0.6);
+
+        Assert.True(_game.Hub.IsGameSession);
+        var board = _game.Scene.Focus.Focused;
+        Assert.StartsWith("Board", board?.Name);
+        Assert.Same(board, _game.Scene.Focus.Candidates()[0]);
+        // The next Enter is the board's: it takes the piece under the cursor, not the gear's settings.
+        Keys(KeyCode.Tab, KeyCode.Shift);
+        Assert.False(Shown("Settings Screen"));
+    }
+
+    // Each dialog, opened by Enter on its control or by the mouse and closed by Esc or its own button, gives the focus back to that control.
+    [Theory]
+    [InlineData("menu", "Records", KeyCode.Escape, false)]
+    [InlineData("menu", "Records", KeyCode.Escape, true)]
+    [InlineData("menu", "Statistics", KeyCode.Enter, false)]
+    [InlineData("menu", "Statistics", KeyCode.Escape, true)]
+    [InlineData("menu", "Daily-Challenge", KeyCode.Escape, false)]
+    [InlineData("menu", "Tutorial-Title-0", KeyCode.Enter, false)]
+    // Enter chooses the language the list opened on.
+    [InlineData("menu", "Language", KeyCode.Enter, false)]
+    [InlineData("menu", "Language", KeyCode.Escape, true)]
+    [InlineData("settings", "Language Choice", KeyCode.Enter, false)]
+    [InlineData("settings", "Language Choice", KeyCode.Escape, true)]
+    // Enter on the help's "Got it!".
+    [InlineData("game", "Help Button", KeyCode.Enter, false)]
+    [InlineData("game", "Help Button", KeyCode.Escape, true)]
+    [InlineData("game", "Settings Button", KeyCode.Escape, false)]
+    public void A_closed_dialog_gives_the_focus_back_to_the_control_that_opened_it(string screen, string opener, KeyCode close, bool mouse)
+    {
+        Keys(KeyCode.Escape);
+        if (screen == "game")
+        {
+            FocusOn("Continue");
+            Keys(KeyCode.Enter);
+            _game.Advance(0.6);
+        }
+        if (screen == "settings")
+        {
+            FocusOn("Settings Button");
+            Keys(KeyCode.Enter);
+        }
+        var control = _game.Scene.Canvas.SelfAndDescendants().OfType<Button>().Single(b => b.Name == opener && b.ActiveInHierarchy);
+        var below = _game.Scene.Focus.TopModal;
+        if (mouse)
+        {
+            _game.PressAt(control.WorldRect.Center);
+            _game.ReleaseAt(control.WorldRect.Center);
+        }
+        else
+        {
+            FocusOn(opener);
+            Keys(KeyCode.Enter);
+        }
+        var dialog = _game.Scene.Focus.TopModal;
+        Assert.NotNull(dialog);
+        Assert.NotSame(below, dialog);
+
+        Keys(close);
+
+        Assert.Same(below, _game.Scene.Focus.TopModal);
+        Assert.Same(control, _game.Scene.Focus.Focused);
+        Assert.True(_game.Scene.Focus.IsUsable(control));
+    }
+
+    [Fact]
+    public void The_language_list_opens_on_the_current_language()
+    {
+        Keys(KeyCode.Escape);
+        _game.Store.SetValue(SaveKeys.Language, "ru-RU");
+        FocusOn("Language");
+        Keys(KeyCode.Enter);
+        Assert.Equal("Language ru-RU", _game.Scene.Focus.RingTarget?.Name);
+
+        Keys(KeyCode.Right, KeyCode.Enter);
+
+        Assert.Equal("th-TH", _game.Store.GetString(SaveKeys.Language, ""));
+        Assert.Equal("Language", _game.Scene.Focus.RingTarget?.Name);
+    }
+
     [Fact]
     public void A_full_board_is_left_by_keys_through_the_offer_and_the_result()
     {
@@ -207,11 +307,12 @@ public class KeyboardPathTests
         Assert.False(screens.NewHighScoreScreen.ActiveInHierarchy);
     }
 
+    // R and S open their screens over a game too, and Esc comes back to the board; D, the daily challenge, is a game of its own and opens from the menu only.
     [Theory]
-    [InlineData(KeyCode.D, "Daily Screen")]
-    [InlineData(KeyCode.R, "Records Screen")]
-    [InlineData(KeyCode.S, "Statistics Screen")]
-    public void A_letter_opens_a_menu_screen_Esc_closes_it_and_in_a_game_the_letter_does_nothing(KeyCode key, string screen)
+    [InlineData(KeyCode.D, "Daily Screen", false)]
+    [InlineData(KeyCode.R, "Records Screen", true)]
+    [InlineData(KeyCode.S, "Statistics Screen", true)]
+    public void A_letter_opens_its_screen_on_the_menu_and_over_a_game_when_it_belongs_there(KeyCode key, string screen, bool inGame)
     {
         Keys(KeyCode.Escape);
         Keys(key);
@@ -222,10 +323,41 @@ public class KeyboardPathTests
         FocusOn("Continue");
         Keys(KeyCode.Enter);
         _game.Advance(0.6);
+        var board = _game.Scene.Focus.Focused;
         Keys(key);
 
+        Assert.Equal(inGame, Shown(screen));
+        if (inGame)
+            Keys(KeyCode.Escape);
         Assert.False(Shown(screen));
         Assert.True(_game.Hub.IsGameSession);
+        Assert.Same(board, _game.Scene.Focus.Focused);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_typed_question_mark_opens_the_help_on_the_menu_and_in_a_game(bool inGame)
+    {
+        Keys(KeyCode.Escape);
+        if (inGame)
+        {
+            FocusOn("Continue");
+            Keys(KeyCode.Enter);
+            _game.Advance(0.6);
+        }
+        var before = _game.Scene.Focus.Focused;
+
+        _keys.Type("?");
+        _game.Advance(1.0 / 60);
+
+        Assert.True(Shown("Tutorial Window"));
+        Keys(KeyCode.Escape);
+        Assert.False(Shown("Tutorial Window"));
+        Assert.Equal(inGame, _game.Hub.IsGameSession);
+        // On the menu nothing had the focus before; in a game the board had it, and has it again.
+        if (inGame)
+            Assert.Same(before, _game.Scene.Focus.Focused);
     }
 
     [Fact]
@@ -234,7 +366,8 @@ public class KeyboardPathTests
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
         Localization.Parse(File.ReadAllText(Path.Combine(Repository.Assets, "_Translations", "en-US.txt")), entries);
         var card = entries["Tutorial-Text-" + (TutorialSceneData.StagePictures.Length - 1)];
-        var chords = _game.Scene.FindObjectsOfType<Button>(includeInactive: true).SelectMany(b => b.Shortcuts).Distinct().ToList();
+        var chords = _game.Scene.FindObjectsOfType<Button>(includeInactive: true).SelectMany(b => b.Shortcuts)
+            .Concat(_game.Scene.Keys.BoundKeys).Distinct().ToList();
 
         Assert.NotEmpty(chords);
         Assert.All(chords, chord => Assert.True(Names(card, chord), $"the keys card does not name {chord}"));
@@ -243,6 +376,8 @@ public class KeyboardPathTests
     // A digit may be named within a range such as "1–4".
     private static bool Names(string card, KeyChord chord)
     {
+        if (chord.IsTyped)
+            return card.Contains(chord.Character);
         var key = chord.Key is >= KeyCode.Alpha0 and <= KeyCode.Alpha9 ? ((char)('0' + (chord.Key - KeyCode.Alpha0))).ToString() : chord.Key.ToString();
         if (card.Contains((chord.Control ? "Ctrl+" : "") + key, StringComparison.Ordinal))
             return true;

@@ -25,4 +25,5 @@ public sealed class ExplanationSpy : IExplanationHooks
 
     public void ShowTutorialMask() => Shown.Add("mask");
     public void ShowTutorialWindow(bool show, int stage) => Shown.Add($"stage {stage}");
+    public void Tell(string key, string nameKey = "") => Shown.Add(nameKey.Length > 0 ? $"{key} {nameKey}" : key);
 }

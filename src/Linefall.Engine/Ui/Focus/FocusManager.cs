@@ -5,16 +5,19 @@ namespace Linefall.Engine.Ui;
 
 /// <summary>
 /// Which control the keyboard is on. Focusable nodes of the topmost modal scope (or of the whole
-/// canvas when no dialog is open) are the candidates, in <see cref="FocusOrder"/> order; a dialog that
-/// opens takes the focus and gives it back when it closes. The ring shows after a key and hides when
-/// the mouse is used; the renderer draws it around <see cref="RingTarget"/>.
+/// canvas when no dialog is open) are the candidates, in <see cref="FocusOrder"/> order. A dialog
+/// remembers the control that had the focus when it opened (its opener) and gives the focus back to
+/// it when it closes; a screen that is shown puts the focus on its first control. The ring shows after
+/// a key and hides when the mouse is used; the renderer draws it around <see cref="RingTarget"/>.
 /// </summary>
 public sealed class FocusManager
 {
     private readonly GameScene _scene;
     private readonly List<UiNode> _candidates = [];
-    private readonly Dictionary<FocusScope, UiNode> _remembered = [];
-    private UiNode? _rememberedAtRoot;
+    private readonly Dictionary<FocusScope, UiNode?> _openers = [];
+    private FocusScope? _screenShown;
+    private FocusScope? _opened;
+    private bool _returned;
     private FocusScope? _topModal;
     private FocusScope? _topBack;
 
@@ -134,42 +137,100 @@ public sealed class FocusManager
         return true;
     }
 
-    /// <summary>Keeps the focus inside the topmost dialog: one that opened takes it, one that closed gives it back.</summary>
+    /// <summary>Keeps the focus inside the topmost dialog: one that opened takes it; a control that went away hands it on.</summary>
     public void Refresh()
     {
+        if (_screenShown is not null)
+            FocusShownScreen();
         if (Focused is null)
             return;
         var candidates = Candidates();
         if (IndexOf(candidates, Focused) >= 0)
             return;
         var old = Focused;
-        // Back to where the keyboard was on this screen before a dialog took it; else a fresh start.
-        var back = TakeRemembered();
-        if (back is not null && IndexOf(candidates, back) >= 0)
-            Focused = back;
-        else if (IsUsable(old) || RingVisible || (_topModal is not null && !IsInside(old, _topModal)))
-            // A control that went away while the ring was on it (the last page's Next) hands it on.
+        // A control that went away while the ring was on it (the last page's Next) hands it on.
+        if (IsUsable(old) || RingVisible || (_topModal is not null && !IsInside(old, _topModal)))
             Focused = DefaultTarget();
         else
             Focused = null;
-        if (IsUsable(old))
-            Remember(old);
         _scene.MarkDirty();
     }
 
-    private UiNode? TakeRemembered()
+    /// <summary>The control that had the focus when <paramref name="dialog"/> opened, if it is still open.</summary>
+    public UiNode? OpenerOf(FocusScope dialog) => _openers.TryGetValue(dialog, out var opener) ? opener : null;
+
+    /// <summary>Whether a screen was shown whose first control is still to take the focus.</summary>
+    internal bool ScreenPending => _screenShown is not null;
+
+    // A dialog notes its opener; a screen is noted so that its first control takes the focus once it is laid out.
+    internal void ScopeShown(FocusScope scope)
     {
-        UiNode? node;
-        if (_topModal is null)
+        if (!scope.Modal)
         {
-            node = _rememberedAtRoot;
-            _rememberedAtRoot = null;
+            _screenShown = scope;
+            return;
         }
+        _openers[scope] = Focused is { } focused && !IsInside(focused, scope) ? focused : null;
+        _opened = scope;
+    }
+
+    /// <summary>The dialog opened last since the previous call, if any.</summary>
+    internal FocusScope? TakeOpened()
+    {
+        var opened = _opened;
+        _opened = null;
+        return opened;
+    }
+
+    // A closing dialog gives the focus back to its opener, unless the focus has gone on elsewhere.
+    internal void ScopeHidden(FocusScope scope)
+    {
+        if (!scope.Modal)
+        {
+            if (ReferenceEquals(_screenShown, scope))
+                _screenShown = null;
+            return;
+        }
+        if (!_openers.Remove(scope, out var opener))
+            return;
+        if (Focused is { } focused && !IsInside(focused, scope) && IsUsable(focused))
+            return;
+        if (opener is null || opener.IsDestroyed || !IsUsable(opener))
+            return;
+        // Another dialog that stays open keeps the focus unless the opener is one of its own controls.
+        FindScopes();
+        if (_topModal is { } below && !IsInside(opener, below))
+            return;
+        Focus(opener, RingVisible);
+        _returned = true;
+    }
+
+    /// <summary>Whether a closing dialog gave the focus back to its opener since the previous call.</summary>
+    internal bool TakeReturned()
+    {
+        var returned = _returned;
+        _returned = false;
+        return returned;
+    }
+
+    // The screen's first control, or, under a dialog already open over it, the control that dialog gives the focus back to.
+    private void FocusShownScreen()
+    {
+        var screen = _screenShown!;
+        _screenShown = null;
+        if (!screen.IsShown || screen.Node is not { } node)
+            return;
+        var controls = new List<UiNode>();
+        Collect(node, controls, skipDialogs: true);
+        FocusOrder.Sort(controls);
+        var first = screen.Default is { } preferred && Contains(controls, preferred) ? preferred : controls.Count > 0 ? controls[0] : null;
+        if (first is null)
+            return;
+        FindScopes();
+        if (_topModal is { } dialog && !IsInside(dialog.Node!, screen))
+            _openers[dialog] = first;
         else
-        {
-            _remembered.Remove(_topModal, out node);
-        }
-        return node;
+            Focus(first, RingVisible);
     }
 
     private static bool IsInside(UiNode node, FocusScope scope)
@@ -201,23 +262,6 @@ public sealed class FocusManager
             return false;
         var rect = node.WorldRect;
         return rect.Width > 0 && rect.Height > 0;
-    }
-
-    private void Remember(UiNode node)
-    {
-        for (var p = node.Parent; p is not null; p = p.Parent)
-        {
-            for (var i = 0; i < p.Children.Count; i++)
-            {
-                var child = p.Children[i];
-                if (child is FocusScope { Modal: true } scope)
-                {
-                    _remembered[scope] = node;
-                    return;
-                }
-            }
-        }
-        _rememberedAtRoot = node;
     }
 
     private void FindScopes()
@@ -253,7 +297,7 @@ public sealed class FocusManager
         }
     }
 
-    private void Collect(UiNode node, List<UiNode> into)
+    private void Collect(UiNode node, List<UiNode> into, bool skipDialogs = false)
     {
         if (!node.ActiveSelf || node.IsDestroyed || node.Opacity <= 0)
             return;
@@ -262,8 +306,14 @@ public sealed class FocusManager
         for (var i = 0; i < node.Children.Count; i++)
         {
             var child = node.Children[i];
+            if (skipDialogs && child is FocusScope { Modal: true })
+                return;
+        }
+        for (var i = 0; i < node.Children.Count; i++)
+        {
+            var child = node.Children[i];
             if (child is UiNode ui)
-                Collect(ui, into);
+                Collect(ui, into, skipDialogs);
         }
     }
 

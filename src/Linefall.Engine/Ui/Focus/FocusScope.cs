@@ -4,7 +4,9 @@ namespace Linefall.Engine.Ui;
 
 /// <summary>
 /// Marks its parent node as a screen for the keyboard: Esc presses <see cref="Back"/> while it is
-/// the topmost scope on screen; a <see cref="Modal"/> scope (a dialog) keeps the focus inside it.
+/// the topmost scope on screen; a <see cref="Modal"/> scope (a dialog) keeps the focus inside it and
+/// gives it back to the control that had it when the dialog opened; a screen that is shown puts the
+/// focus on its first control.
 /// </summary>
 public sealed class FocusScope : SceneObject
 {
@@ -29,6 +31,10 @@ public sealed class FocusScope : SceneObject
     public UiNode? Default { get; set; }
 
     public UiNode? Node => Parent as UiNode;
+
+    protected override void OnEnable() => Scene.Focus.ScopeShown(this);
+
+    protected override void OnDisable() => Scene.Focus.ScopeHidden(this);
 
     internal bool IsShown => Node is { } node && !node.IsDestroyed && node.ActiveInHierarchy && node.EffectiveOpacity > 0.01f;
 }

@@ -8,8 +8,8 @@ namespace Linefall.Engine.Ui;
 /// The one reader of the keyboard for the UI, at the start of every frame. A key goes, in this order,
 /// to a focused text input (which then takes everything), to the focused control's own key handler
 /// (the board's cursor; with nothing focused, the scope's default control), to a button's shortcut
-/// in the current scope, and last to the focus itself: Tab / Shift+Tab, the arrows, Enter and Space,
-/// Esc for the topmost scope's back button.
+/// in the current scope (or a screen's own key, <see cref="Bind"/>), and last to the focus itself:
+/// Tab / Shift+Tab, the arrows, Enter and Space, Esc for the topmost scope's back button.
 /// </summary>
 public sealed class KeyRouter
 {
@@ -18,18 +18,41 @@ public sealed class KeyRouter
 
     private readonly GameScene _scene;
     private readonly List<KeyCode> _shortcutKeys = [];
+    private readonly List<char> _typedKeys = [];
     private readonly List<KeyChord> _pressed = [];
+    private readonly List<(UiNode Screen, KeyChord Key, Action Action)> _bindings = [];
 
     internal KeyRouter(GameScene scene) => _scene = scene;
 
     /// <summary>Whether a text input has the keys (other readers of the keyboard should then keep still).</summary>
     public bool CapturesText => _scene.Focus.CapturesText;
 
-    /// <summary>Adds a key for the router to look at each frame (a shortcut of a button).</summary>
-    internal void Watch(KeyCode key)
+    /// <summary>The keys screens have bound with <see cref="Bind"/>, for as long as their screens live.</summary>
+    public IEnumerable<KeyChord> BoundKeys => _bindings.Where(b => !b.Screen.IsDestroyed).Select(b => b.Key);
+
+    /// <summary>
+    /// A key of <paramref name="screen"/> that has no button there (R for the records over a game):
+    /// it runs <paramref name="action"/> while the screen is shown and no dialog is over it, after the
+    /// shortcuts of the buttons.
+    /// </summary>
+    public void Bind(UiNode screen, KeyChord key, Action action)
     {
-        if (!_shortcutKeys.Contains(key) && Array.IndexOf(s_navigation, key) < 0)
-            _shortcutKeys.Add(key);
+        _bindings.RemoveAll(b => b.Screen.IsDestroyed);
+        _bindings.Add((screen, key, action));
+        Watch(key);
+    }
+
+    /// <summary>Adds a key for the router to look at each frame (a shortcut of a button).</summary>
+    internal void Watch(KeyChord key)
+    {
+        if (key.IsTyped)
+        {
+            if (!_typedKeys.Contains(key.Character))
+                _typedKeys.Add(key.Character);
+            return;
+        }
+        if (!_shortcutKeys.Contains(key.Key) && Array.IndexOf(s_navigation, key.Key) < 0)
+            _shortcutKeys.Add(key.Key);
     }
 
     internal void Poll()
@@ -62,10 +85,15 @@ public sealed class KeyRouter
                 if (keyboard.WentDown(key))
                     _pressed.Add(new KeyChord(key, shift, control));
             }
+            foreach (var c in typed)
+            {
+                if (_typedKeys.Contains(c))
+                    _pressed.Add(KeyChord.Typed(c));
+            }
         }
         if (_pressed.Count == 0)
         {
-            if (focus.RingVisible)
+            if (focus.RingVisible || focus.ScreenPending)
                 focus.Refresh();
             return;
         }
@@ -79,10 +107,15 @@ public sealed class KeyRouter
         var focus = _scene.Focus;
         focus.Refresh();
         var dialog = focus.TopModal;
+        focus.TakeOpened();
+        focus.TakeReturned();
         Dispatch(focus, key);
-        // What the key did may have opened or closed a dialog; one opened by a key shows where the keys are.
+        // What the key did may have opened or closed a dialog. One opened by it, or one uncovered that
+        // did not get its focus back from the dialog that closed, shows where the keys are.
         focus.Refresh();
-        if (focus.TopModal is { } opened && !ReferenceEquals(opened, dialog) && !focus.CapturesText)
+        var opened = focus.TakeOpened();
+        var returned = focus.TakeReturned();
+        if (focus.TopModal is { } top && !focus.CapturesText && (ReferenceEquals(opened, top) || (!ReferenceEquals(top, dialog) && !returned)))
             focus.Focus(focus.DefaultTarget());
     }
 
@@ -146,14 +179,27 @@ public sealed class KeyRouter
 
     private bool Shortcut(KeyChord key)
     {
-        if (!_shortcutKeys.Contains(key.Key))
+        if (key.IsTyped ? !_typedKeys.Contains(key.Character) : !_shortcutKeys.Contains(key.Key))
             return false;
-        foreach (var node in _scene.Focus.Candidates())
+        var focus = _scene.Focus;
+        foreach (var node in focus.Candidates())
         {
             if (node is Button button && button.Shortcuts.Contains(key))
             {
-                _scene.Focus.HideRing();
+                focus.HideRing();
                 button.Click();
+                return true;
+            }
+        }
+        if (focus.TopModal is not null)
+            return false;
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            var (screen, bound, action) = _bindings[i];
+            if (bound == key && !screen.IsDestroyed && screen.ActiveInHierarchy)
+            {
+                focus.HideRing();
+                Guard(screen, action);
                 return true;
             }
         }

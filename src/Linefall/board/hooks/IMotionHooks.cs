@@ -19,6 +19,15 @@ public interface IMotionHooks
     void Blast(IReadOnlyList<Cell> cells);
 
     void LevelReached(int level);
+
+    /// <summary>A short message over the board, for as long as it takes to read.</summary>
+    void Notice(string text);
+
+    /// <summary>
+    /// Undo put the board back: the pieces of <paramref name="back"/> return to their cells, and those
+    /// that stood at <paramref name="gone"/> (sprite and canvas rectangle, the board before the undo) leave.
+    /// </summary>
+    void Rewound(IReadOnlyList<Cell> back, IReadOnlyList<(string Sprite, Engine.Ui.RectF Rect)> gone);
 }
 
 public sealed class NoMotionHooks : IMotionHooks
@@ -30,4 +39,6 @@ public sealed class NoMotionHooks : IMotionHooks
     public void LinesCleared(IReadOnlyList<Cell> cells, int points) { }
     public void Blast(IReadOnlyList<Cell> cells) { }
     public void LevelReached(int level) { }
+    public void Notice(string text) { }
+    public void Rewound(IReadOnlyList<Cell> back, IReadOnlyList<(string Sprite, Engine.Ui.RectF Rect)> gone) { }
 }

@@ -22,6 +22,8 @@ public sealed class Banners
     private Image? _hint;
     private Label? _hintText;
     private Vector2 _aimedAt = new(float.NaN);
+    private Image? _notice;
+    private Label? _noticeText;
 
     public Banners(MotionLayer layer, UiNode board)
     {
@@ -30,6 +32,11 @@ public sealed class Banners
     }
 
     public bool BombShown => _bomb is not null;
+
+    /// <summary>Things on screen the Bomb's hint must not cover while they show (the guided game's bubble).</summary>
+    public List<UiNode> KeepClear { get; } = [];
+
+    public RectF? HintRect => _hint?.WorldRect;
 
     public void LevelUp(GameScene scene, int level, string caption, MotionTimes times)
     {
@@ -67,6 +74,50 @@ public sealed class Banners
         });
     }
 
+    /// <summary>
+    /// A short message across the middle of the board (why a booster cannot act, a wrong step in the
+    /// guided game): clear of the Bomb's hint and the guide's bubble, which keep to the board's edges.
+    /// A new one takes the place of the one showing.
+    /// </summary>
+    public void Notice(GameScene scene, string text, MotionTimes times)
+    {
+        HideNotice();
+        var scale = _layer.Root.WorldTransform.Scale;
+        var board = BoardRect();
+        var size = new Vector2(MathF.Min(board.Width, _layer.Root.WorldRect.Width - 40 * scale), 150 * scale);
+        var plate = _layer.Image("panel", HintColor.WithAlpha(0.95f));
+        _layer.Cover(plate, board.Center, size);
+        var label = _layer.Label(text, 40, Rgba.White);
+        _layer.Cover(label, board.Center, size - new Vector2(40, 20) * scale);
+        (_notice, _noticeText) = (plate, label);
+        var total = times.NoticeSeconds;
+        var fade = times.NoticeFadeSeconds;
+        scene.Tweens.Progress(plate, "notice", total, progress =>
+        {
+            if (!ReferenceEquals(_notice, plate))
+                return;
+            var t = progress * total;
+            var alpha = fade <= 0 ? 1 : MathF.Min(1, MathF.Min(t, total - t) / fade);
+            plate.Opacity = label.Opacity = alpha;
+            if (progress >= 1)
+                HideNotice();
+        });
+    }
+
+    public bool NoticeShown => _notice is not null;
+
+    public string? NoticeText => _noticeText?.Text;
+
+    private void HideNotice()
+    {
+        if (_notice is null)
+            return;
+        _layer.Give(_notice);
+        _layer.Give(_noticeText!);
+        _notice = null;
+        _noticeText = null;
+    }
+
     /// <summary>Shows or moves the armed Bomb each frame; <paramref name="keyCursor"/> is the keyboard's cell when it steers.</summary>
     public void FollowBomb(bool armed, Vector2 pointer, Vector2? keyCursor, string hint)
     {
@@ -101,8 +152,9 @@ public sealed class Banners
     {
         var room = _layer.Root.WorldRect;
         var gap = 4 * scale;
-        if (board.Y - room.Y >= size.Y + gap)
-            return (new Vector2(board.Center.X, board.Y - 36 * scale), size);
+        var over = new Vector2(board.Center.X, board.Y - 36 * scale);
+        if (board.Y - room.Y >= size.Y + gap && IsClear(over, size))
+            return (over, size);
         if (room.Bottom - board.Bottom >= size.Y + gap)
             return (new Vector2(board.Center.X, board.Bottom + gap + size.Y / 2), size);
         var column = board.X - room.X - 2 * gap;
@@ -110,6 +162,19 @@ public sealed class Banners
             return (new Vector2((room.X + board.X) / 2, board.Bottom - size.Y / 2), size with { X = MathF.Min(size.X, column) });
         return (new Vector2(board.Center.X, board.Y + gap + size.Y / 2), size);
     }
+
+    private bool IsClear(Vector2 centre, Vector2 size)
+    {
+        var rect = new RectF(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+        foreach (var node in KeepClear)
+        {
+            if (!node.IsDestroyed && node.ActiveInHierarchy && node.EffectiveOpacity > 0.01f && Overlaps(rect, node.WorldRect))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private void HideBomb()
     {

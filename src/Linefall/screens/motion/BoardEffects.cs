@@ -102,6 +102,47 @@ public sealed class BoardEffects
         }
     }
 
+    /// <summary>Undo: the pieces the move took away grow back on their cells, those it brought shrink away.</summary>
+    public void Rewind(GameScene scene, IReadOnlyList<Cell> back, IReadOnlyList<(string Sprite, RectF Rect)> gone, MotionTimes times)
+    {
+        var seconds = times.RewindSeconds;
+        if (seconds <= 0)
+            return;
+        foreach (var (sprite, rect) in gone)
+        {
+            var piece = _layer.Image(sprite, Rgba.White);
+            _layer.Cover(piece, rect);
+            scene.Tweens.Progress(piece, "rewind", seconds, t =>
+            {
+                piece.Scale = 1 - 0.6f * t;
+                piece.Alpha = 1 - t;
+                if (t >= 1)
+                    _layer.Give(piece);
+            });
+        }
+        foreach (var cell in back)
+        {
+            if (cell.IsDestroyed || cell.Domino.Sprite is not { } sprite)
+                continue;
+            var domino = cell.Domino;
+            var piece = _layer.Image(sprite, Rgba.White);
+            _layer.Cover(piece, domino.WorldRect);
+            domino.Opacity = 0;
+            scene.Tweens.Progress(piece, "rewind", seconds, t =>
+            {
+                // Back from small with a little overshoot, then the cell shows its own piece again.
+                piece.Scale = t < 0.7f ? 0.4f + 0.7f * (t / 0.7f) : 1.1f - 0.1f * ((t - 0.7f) / 0.3f);
+                piece.Alpha = MathF.Min(1, 0.3f + t * 1.4f);
+                if (t >= 1)
+                {
+                    _layer.Give(piece);
+                    if (!domino.IsDestroyed)
+                        domino.Opacity = 1;
+                }
+            });
+        }
+    }
+
     private void Popup(GameScene scene, Vector2 at, string text, MotionTimes times)
     {
         if (times.PopupSeconds <= 0)

@@ -38,7 +38,15 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
     }
 
     public PieceTravel Travel => _travel;
+
+    /// <summary>Things the Bomb's hint keeps clear of while they show.</summary>
+    public List<UiNode> KeepClear => _banners.KeepClear;
+
+    public RectF? BombHintRect => _banners.HintRect;
     public bool BombShown => _banners.BombShown;
+
+    /// <summary>The message over the board, while one shows.</summary>
+    public string? NoticeText => _banners.NoticeText;
 
     protected override void OnCreate() => Manager.Use.Hooks.Motion = this;
 
@@ -69,6 +77,10 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
     public void LinesCleared(IReadOnlyList<Cell> cells, int points) => _effects.Flash(Scene, cells, points, Times);
 
     public void Blast(IReadOnlyList<Cell> cells) => _effects.Blast(Scene, cells, Times);
+
+    public void Notice(string text) => _banners.Notice(Scene, text, Times);
+
+    public void Rewound(IReadOnlyList<Cell> back, IReadOnlyList<(string Sprite, RectF Rect)> gone) => _effects.Rewind(Scene, back, gone, Times);
 
     public void LevelReached(int level) =>
         _banners.LevelUp(Scene, level, Manager.Use.Hooks.Translate("Current-Level-Text"), Times);

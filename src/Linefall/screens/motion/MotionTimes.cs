@@ -20,6 +20,8 @@ public sealed record MotionTimes
         PopupSeconds = 0,
         BannerSeconds = 0,
         BlastSeconds = 0,
+        RewindSeconds = 0,
+        NoticeFadeSeconds = 0,
     };
 
     /// <summary>Time per cell of a move's route.</summary>
@@ -38,6 +40,13 @@ public sealed record MotionTimes
 
     public float BannerSeconds { get; init; } = 1.6f;
     public float BlastSeconds { get; init; } = 0.4f;
+
+    /// <summary>Undo: the pieces the move changed go back to where they were.</summary>
+    public float RewindSeconds { get; init; } = 0.22f;
+
+    /// <summary>A message over the board stays this long to be read, reduced motion or not; it fades in and out.</summary>
+    public float NoticeSeconds { get; init; } = 2.4f;
+    public float NoticeFadeSeconds { get; init; } = 0.15f;
 
     /// <summary>How long a piece takes to travel a route of <paramref name="steps"/> cells.</summary>
     public float TravelSeconds(int steps) => steps <= 0 ? 0 : MathF.Min(steps * StepSeconds, TravelLimitSeconds);
