@@ -58,8 +58,8 @@ install -d "$root/usr/share/man/man6"
 sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$date/g" packaging/linux/linefall.6 | gzip -9n > "$root/usr/share/man/man6/linefall.6.gz"
 chmod 0644 "$doc"/*.gz "$root/usr/share/man/man6/linefall.6.gz"
 
-# The libraries the binaries link, as Debian packages; raylib opens the X11, OpenGL and sound
-# libraries itself at run time, so those are named by hand.
+# The libraries the binaries link, as Debian packages; SDL opens the X11 and Wayland libraries
+# itself at run time, so those are named by hand, and the GL and sound ones it can do without.
 mkdir -p "$work/src/debian"
 printf 'Source: linefall\n\nPackage: linefall\nArchitecture: %s\n' "$arch" > "$work/src/debian/control"
 if ! shlibs="$(cd "$work/src" && DEB_HOST_ARCH="$arch" dpkg-shlibdeps -O --ignore-missing-info -l"$root/usr/lib/linefall" \
@@ -76,8 +76,8 @@ Version: $version
 Architecture: $arch
 Maintainer: The Linefall developers <support@linefall.example>
 Installed-Size: $(du -sk --exclude=DEBIAN "$root" | cut -f1)
-Depends: ${linked:+$linked, }libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6, libicu72 | libicu74 | libicu76
-Recommends: fonts-noto-cjk, libasound2 | libasound2t64
+Depends: ${linked:+$linked, }libx11-6, libxext6, libxcursor1, libxi6, libxrandr2, libxfixes3, libxss1, libwayland-client0, libwayland-cursor0, libwayland-egl1, libxkbcommon0, libicu72 | libicu74 | libicu76
+Recommends: fonts-noto-cjk, libgl1, libegl1, libdecor-0-0, libpulse0 | libasound2 | libasound2t64
 Section: games
 Priority: optional
 Homepage: https://linefall.example/

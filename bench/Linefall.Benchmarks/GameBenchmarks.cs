@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Field;
 using Linefall.Hosting;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Engine.Time;
 using Linefall.Hosting;
 

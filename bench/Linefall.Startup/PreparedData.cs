@@ -8,7 +8,8 @@ namespace Linefall.Startup;
 
 /// <summary>
 /// A fresh data folder as a returning player has it: the guided game and the reward calendar done,
-/// sound off, and a saved game on the board, so the menu offers "Continue" and no dialog opens at start.
+/// sound off (or on, music and effects), and a saved game on the board, so the menu offers "Continue"
+/// and no dialog opens at start.
 /// The saved game's reward chest opens after <c>chestSeconds</c> on the board: until then its countdown
 /// changes every second; after it nothing on the board changes until the player acts.
 /// </summary>
@@ -17,14 +18,14 @@ internal static class PreparedData
     /// <summary>The chest's countdown of a saved game that has never been played on.</summary>
     public const int FullChestSeconds = 120;
 
-    public static string Create(int chestSeconds)
+    public static string Create(int chestSeconds, bool sound)
     {
         var folder = Directory.CreateTempSubdirectory("linefall-startup-").FullName;
-        WriteTo(new FileKeyValueStore(Path.Combine(folder, FileKeyValueStore.DefaultFileName), new ConsoleLog()), chestSeconds);
+        WriteTo(new FileKeyValueStore(Path.Combine(folder, FileKeyValueStore.DefaultFileName), new ConsoleLog()), chestSeconds, sound);
         return folder;
     }
 
-    public static void WriteTo(IKeyValueStore store, int chestSeconds = FullChestSeconds)
+    public static void WriteTo(IKeyValueStore store, int chestSeconds = FullChestSeconds, bool sound = false)
     {
         store.SetInt(SaveKeys.Tutorial, 0);
         store.SetInt(SaveKeys.DailyRewardsDone, 1);
@@ -35,8 +36,8 @@ internal static class PreparedData
         map.next.next = [0, 1, 2, -1, -1, -1];
         var pairs = new (string Key, string Value)[]
         {
-            (SaveKeys.MuteSfx, "true"),
-            (SaveKeys.MuteMusic, "true"),
+            (SaveKeys.MuteSfx, sound ? "false" : "true"),
+            (SaveKeys.MuteMusic, sound ? "false" : "true"),
             (SaveKeys.Language, "en-US"),
             (SaveKeys.HighScore, 500.ToString(CultureInfo.InvariantCulture)),
             (SaveKeys.LastMap, SnapshotText.Write(map)),

@@ -8,6 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args is ["--wine-check", var exe])
+            return WineCheck.Run(Build.Parse(exe));
         Options options;
         try
         {

@@ -1,5 +1,4 @@
 using Linefall.Desktop.Rendering;
-using Raylib_cs;
 using SkiaSharp;
 
 namespace Linefall.Desktop.Art;
@@ -78,11 +77,8 @@ internal static class SpriteBook
     }
 
     /// <summary>Paints a sprite at <paramref name="width"/> × <paramref name="height"/> pixels into a texture.</summary>
-    public static Texture2D Upload(SpritePainter painter, int width, int height)
-    {
-        using var surface = Paint(painter, width, height);
-        return PixelReader.UploadUnpremul(surface, width, height);
-    }
+    public static GpuTexture Upload(SpritePainter painter, int width, int height, GpuTextures gpu) =>
+        gpu.Paint(width, height, canvas => painter(canvas, new SKRect(0, 0, width, height)));
 
     private static SKSurface Paint(SpritePainter painter, int width, int height) =>
         PaintedSurface.Create(width, height, canvas => painter(canvas, new SKRect(0, 0, width, height)));

@@ -1,80 +1,42 @@
 using System.Numerics;
 using Linefall.Desktop.Rendering;
 using Linefall.Engine.Scene;
-using Raylib_cs;
 
 namespace Linefall.Desktop.Input;
 
 /// <summary>
-/// The mouse (or the first touch) as the scene's pointer: press, release and moves in canvas
-/// coordinates. The router turns moves into enter and exit, pressed or not. A click raylib lost
-/// inside one poll is replayed from the raw button counts.
+/// The mouse's left button (a touch arrives as the mouse too) as the scene's pointer: every press,
+/// release and move from the window's events, in order, in canvas coordinates. The router turns moves
+/// into enter and exit, pressed or not. Nothing is sampled, so a tap shorter than a frame still clicks.
 /// </summary>
-internal sealed class PointerInput : IHostInput
+internal sealed class PointerInput
 {
-    private readonly X11RawButtons? _raw;
-    private readonly ClickLatch _latch = new();
     private Vector2? _last;
     private bool _down;
 
-    public PointerInput(X11RawButtons? raw = null) => _raw = raw;
-
-    public bool Poll(GameScene scene, Letterbox box)
+    /// <summary>Answers whether the scene saw anything (a move onto the same point is nothing).</summary>
+    public bool Moved(GameScene scene, Letterbox box, Vector2 windowPoint)
     {
-        var touching = Raylib.GetTouchPointCount() > 0;
-        var windowPoint = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var position = box.ToCanvas(windowPoint);
-        var isDown = Raylib.IsMouseButtonDown(MouseButton.Left) || touching;
-        var pointer = scene.Pointer;
-        var changed = false;
+        if (_last == position)
+            return false;
+        scene.Pointer.MoveTo(position);
+        _last = position;
+        return true;
+    }
 
-        var (presses, releases) = _raw?.Drain() ?? (0, 0);
-        var lost = _latch.Poll(isDown, presses, releases, Raylib.IsCursorOnScreen());
-        // One poll may hold a move and the edges around it. Without raw moves to tell the order, a release
-        // is taken to come before the move (it lands where the last frame showed the pointer) and a press
-        // after it (a player aims, then presses).
-        var old = _last ?? position;
-        var motion = _raw is { MotionSeen: true };
-        var releasedAt = !motion || _raw!.MovedSinceRelease ? old : position;
-        var clickedAt = motion && _raw!.MovedSinceRelease ? old : position;
-        var held = _down;
-        if (held && (lost || !isDown))
-        {
-            pointer.Release(releasedAt);
-            held = false;
-            changed = true;
-        }
-        if (lost && !_down)
-        {
-            pointer.Press(clickedAt);
-            pointer.Release(clickedAt);
-            changed = true;
-        }
-        if (isDown && !held && motion && _raw!.MovedSincePress && !lost)
-        {
-            pointer.Press(old);
-            held = true;
-            changed = true;
-        }
-        if (_last != position)
-        {
-            pointer.MoveTo(position);
-            _last = position;
-            changed = true;
-        }
-        if (lost && _down && !isDown)
-        {
-            // Released, pressed again and released: the second click came after the move.
-            pointer.Press(position);
-            pointer.Release(position);
-        }
-        if (isDown && !held)
-        {
-            pointer.Press(position);
-            changed = true;
-        }
-        _down = isDown;
-        return changed;
+    public void Button(GameScene scene, Letterbox box, Vector2 windowPoint, bool down)
+    {
+        var position = box.ToCanvas(windowPoint);
+        // A release whose press the scene never saw (it came before a new scene) is not delivered.
+        if (down == _down && !down)
+            return;
+        if (down)
+            scene.Pointer.Press(position);
+        else
+            scene.Pointer.Release(position);
+        _last = position;
+        _down = down;
     }
 
     /// <summary>A new scene starts with the button up, whatever the old one saw.</summary>
@@ -82,6 +44,5 @@ internal sealed class PointerInput : IHostInput
     {
         _last = null;
         _down = false;
-        _latch.Forget();
     }
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 using Linefall.Desktop.Rendering;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 namespace Linefall.Desktop.Platform;
 
@@ -10,7 +11,7 @@ namespace Linefall.Desktop.Platform;
 /// Screenshots for the developer tools: the UI tree drawn once into an off-screen target of the
 /// asked size by the window's own renderer, and PNG files written only inside the data folder.
 /// </summary>
-internal sealed class DesktopScreenshots : IScreenshots
+internal sealed unsafe class DesktopScreenshots : IScreenshots
 {
     private readonly string? _dataFolder;
     private readonly ILog _log;
@@ -21,12 +22,15 @@ internal sealed class DesktopScreenshots : IScreenshots
         _log = log;
     }
 
-    /// <summary>The window's renderer; made after the services, so the host sets it once it has one.</summary>
+    /// <summary>The window's renderer of the UI tree; made after the services, so the host sets it once it has one.</summary>
     public UiRenderer? Renderer { get; set; }
 
-    public unsafe byte[] RenderPng(UiNode view, int width, int height, bool transparent)
+    /// <summary>The window's SDL renderer, set with <see cref="Renderer"/>.</summary>
+    public SDL_Renderer* Target { get; set; }
+
+    public byte[] RenderPng(UiNode view, int width, int height, bool transparent)
     {
-        if (Renderer is not { } renderer || !Raylib.IsWindowReady() || width <= 0 || height <= 0)
+        if (Renderer is not { } renderer || Target == null || width <= 0 || height <= 0)
         {
             _log.Warning("Screenshot: nothing to render with.");
             return [];
@@ -34,40 +38,22 @@ internal sealed class DesktopScreenshots : IScreenshots
         // The renderer clears to its backdrop, so a transparent picture is not offered here.
         if (transparent)
             _log.Warning("Screenshot: the desktop renderer draws an opaque backdrop; the picture is not transparent.");
-        var target = Raylib.LoadRenderTexture(width, height);
+        var target = SDL_CreateTexture(Target, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, width, height);
+        if (target == null)
+        {
+            _log.Warning($"Screenshot: no {width} × {height} picture can be drawn ({SDL_GetError()}).");
+            return [];
+        }
         try
         {
-            Raylib.BeginTextureMode(target);
-            renderer.Draw(view, Letterbox.Fit(view.LocalSize, new Vector2(width, height)), 1);
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                // GL keeps render targets bottom row first.
-                Raylib.ImageFlipVertical(ref image);
-                var size = 0;
-                byte* png;
-                fixed (byte* type = ".png\0"u8)
-                    png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-                if (png is null)
-                    return [];
-                try
-                {
-                    return new ReadOnlySpan<byte>(png, size).ToArray();
-                }
-                finally
-                {
-                    Raylib.MemFree(png);
-                }
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            SDL_SetRenderTarget(Target, target);
+            renderer.Draw(view, Letterbox.Fit(view.LocalSize, new Vector2(width, height)));
+            return RenderedPixels.Png(Target) ?? [];
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
+            SDL_SetRenderTarget(Target, null);
+            SDL_DestroyTexture(target);
         }
     }
 

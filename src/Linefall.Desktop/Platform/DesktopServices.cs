@@ -6,7 +6,7 @@ namespace Linefall.Desktop.Platform;
 /// <summary>Puts together the desktop form of every platform service.</summary>
 internal static class DesktopServices
 {
-    public static PlatformServices Create(DesktopLog log, IKeyValueStore store, DesktopScreenshots screenshots) => new()
+    public static PlatformServices Create(DesktopLog log, IKeyValueStore store, DesktopScreenshots screenshots, IKeyboard keyboard, IDisplay display, IAudioBackend audio) => new()
     {
         Store = store,
         Texts = new AssetTextResources(AssetTextResources.DefaultRoot, log),
@@ -14,14 +14,14 @@ internal static class DesktopServices
         SystemClock = new SystemClock(),
         Random = new SeededRandom(TimeSeed()),
         Urls = new UrlOpener(log),
-        Clipboard = new RaylibClipboard(),
-        Display = new WindowDisplay(),
+        Clipboard = new SdlClipboard(),
+        Display = display,
         App = Facts(CultureInfo.CurrentUICulture),
         Web = new HttpWebRequests(TimeSpan.FromSeconds(4)),
-        Audio = Linefall.Desktop.Audio.DesktopAudio.Open(log),
+        Audio = audio,
         Analytics = Analytics.DesktopAnalytics.FileService(log),
         SecondAnalytics = Analytics.DesktopAnalytics.LogSink(log),
-        Keyboard = new DevInput(),
+        Keyboard = keyboard,
         Screenshots = screenshots,
         DeveloperTools = DevInput.DeveloperToolsRequested(),
     };

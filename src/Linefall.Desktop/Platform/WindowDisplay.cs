@@ -1,5 +1,5 @@
+using System.Numerics;
 using Linefall.Engine.Services;
-using Raylib_cs;
 
 namespace Linefall.Desktop.Platform;
 
@@ -8,16 +8,15 @@ internal sealed class WindowDisplay : IDisplay
 {
     private float _last = 0.6f;
 
+    /// <summary>The window's size now; set by the host once the window exists.</summary>
+    public Func<Vector2>? Size { get; set; }
+
     public float AspectRatio
     {
         get
         {
-            if (!Raylib.IsWindowReady())
-                return _last;
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
-            if (width > 0 && height > 0)
-                _last = (float)width / height;
+            if (Size?.Invoke() is { X: > 0, Y: > 0 } size)
+                _last = size.X / size.Y;
             return _last;
         }
     }

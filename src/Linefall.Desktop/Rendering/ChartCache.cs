@@ -1,18 +1,19 @@
 using Linefall.Engine.Ui;
-using Raylib_cs;
 
 namespace Linefall.Desktop.Rendering;
 
-internal sealed record ChartTexture(Texture2D Texture) : ICachedTexture;
+internal sealed record ChartTexture(GpuTexture Texture) : ICachedTexture;
 
 /// <summary>Charts drawn once per (chart, revision, exact pixel size, so the numbers stay crisp) and kept while shown.</summary>
 internal sealed class ChartCache : IDisposable
 {
-    private readonly TextureCache<(Chart Chart, int Revision, int Width, int Height), ChartTexture> _textures = new(key =>
-        new ChartTexture(ChartPainter.Upload(key.Chart, key.Width, key.Height)),
-        keepFrames: 30);
+    private readonly TextureCache<(Chart Chart, int Revision, int Width, int Height), ChartTexture> _textures;
 
-    public Texture2D Get(Chart chart, float width, float height) =>
+    public ChartCache(GpuTextures gpu) => _textures = new(key =>
+        new ChartTexture(ChartPainter.Upload(key.Chart, key.Width, key.Height, gpu)),
+        e => gpu.Destroy(e.Texture), keepFrames: 30);
+
+    public GpuTexture Get(Chart chart, float width, float height) =>
         _textures.Get((chart, chart.Revision, Math.Max(8, (int)MathF.Ceiling(width)), Math.Max(8, (int)MathF.Ceiling(height)))).Texture;
 
     public void EndFrame() => _textures.EndFrame();

@@ -17,11 +17,8 @@ internal static class ChartPainter
         return PixelReader.ReadUnpremul(surface, width, height);
     }
 
-    public static Raylib_cs.Texture2D Upload(Chart chart, int width, int height)
-    {
-        using var surface = Paint(chart, width, height);
-        return PixelReader.UploadUnpremul(surface, width, height);
-    }
+    public static GpuTexture Upload(Chart chart, int width, int height, GpuTextures gpu) =>
+        gpu.Paint(width, height, canvas => Build(chart, height).Render(canvas, width, height));
 
     private static SKSurface Paint(Chart chart, int width, int height) =>
         PaintedSurface.Create(width, height, canvas => Build(chart, height).Render(canvas, width, height));

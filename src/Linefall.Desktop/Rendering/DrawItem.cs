@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Linefall.Engine.Ui;
 
 namespace Linefall.Desktop.Rendering;
 
@@ -7,13 +7,10 @@ internal enum DrawKind : byte
 {
     Texture,
     Rectangle,
-    RoundedRectangle,
-    TurnedRectangle,
-    RoundedOutline,
 }
 
 /// <summary>
-/// One draw call of a frame, as data: what the renderer would hand raylib, and whose it is, so that
+/// One draw call of a frame, as data: what the renderer hands SDL, and whose it is, so that
 /// two frames can be compared and only what changed between them drawn again.
 /// </summary>
 internal struct DrawItem
@@ -22,24 +19,18 @@ internal struct DrawItem
     public object Owner;
     public byte Part;
     public DrawKind Kind;
-    public Texture2D Texture;
+    public GpuTexture Texture;
     /// <summary>Where the origin point goes; the quad spans <c>-Origin</c> to <c>Size - Origin</c> around it.</summary>
-    public Rectangle Dest;
+    public RectF Dest;
     public Vector2 Origin;
-    /// <summary>Degrees clockwise on screen, as raylib takes them.</summary>
+    /// <summary>Degrees clockwise on screen, as SDL takes them.</summary>
     public float Rotation;
-    public Color Tint;
-    public float Roundness;
-    public float Thickness;
+    public Tint Tint;
 
     /// <summary>Whether the two calls put the same pixels on screen (owner aside).</summary>
     public readonly bool LooksLike(in DrawItem other) =>
-        Kind == other.Kind
-        && Texture.Id == other.Texture.Id && Texture.Width == other.Texture.Width && Texture.Height == other.Texture.Height
-        && Dest.X == other.Dest.X && Dest.Y == other.Dest.Y && Dest.Width == other.Dest.Width && Dest.Height == other.Dest.Height
-        && Origin == other.Origin && Rotation == other.Rotation
-        && Tint.R == other.Tint.R && Tint.G == other.Tint.G && Tint.B == other.Tint.B && Tint.A == other.Tint.A
-        && Roundness == other.Roundness && Thickness == other.Thickness;
+        Kind == other.Kind && Texture == other.Texture && Dest == other.Dest
+        && Origin == other.Origin && Rotation == other.Rotation && Tint == other.Tint;
 
     /// <summary>The window pixels the call can touch, a pixel wider all round for filtering and rounding.</summary>
     public readonly PixelRect Bounds
@@ -71,9 +62,7 @@ internal struct DrawItem
                     bottom = MathF.Max(bottom, py);
                 }
             }
-            // An outline is stroked outside its rectangle.
-            var pad = 1 + (Kind == DrawKind.RoundedOutline ? Thickness : 0);
-            return PixelRect.Around(left - pad, top - pad, right + pad, bottom + pad);
+            return PixelRect.Around(left - 1, top - 1, right + 1, bottom + 1);
         }
     }
 }

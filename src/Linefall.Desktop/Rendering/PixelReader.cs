@@ -1,10 +1,9 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using SkiaSharp;
 
 namespace Linefall.Desktop.Rendering;
 
-/// <summary>Reads a Skia surface out as straight-alpha RGBA, the form raylib's default blending expects.</summary>
+/// <summary>Reads a Skia surface out as straight-alpha RGBA, the form the renderer's blending expects.</summary>
 internal static class PixelReader
 {
     public static unsafe byte[] ReadUnpremul(SKSurface surface, int width, int height)
@@ -20,12 +19,12 @@ internal static class PixelReader
     /// of a backdrop would be megabytes more at the moment memory peaks, and a managed one would
     /// wait on the large-object heap for a full collection. The surface is spent afterwards.
     /// </summary>
-    public static unsafe Texture2D UploadUnpremul(SKSurface surface, int width, int height)
+    public static unsafe GpuTexture UploadUnpremul(SKSurface surface, int width, int height, GpuTextures gpu)
     {
         using var pixmap = surface.PeekPixels();
         return pixmap is not null && TryStraightenInPlace(pixmap, width, height)
-            ? TextureUpload.FromRgba((byte*)pixmap.GetPixels(), width, height)
-            : UploadCopy(surface, width, height);
+            ? gpu.FromRgba((byte*)pixmap.GetPixels(), width, height)
+            : UploadCopy(surface, width, height, gpu);
     }
 
     /// <summary>Turns the pixels of <paramref name="pixmap"/> to straight alpha where they lie; false, untouched, when its rows are not packed.</summary>
@@ -38,13 +37,22 @@ internal static class PixelReader
         return true;
     }
 
-    private static unsafe Texture2D UploadCopy(SKSurface surface, int width, int height)
+    /// <summary>Turns the pixels of <paramref name="pixmap"/> to straight alpha where they lie, whatever its row length.</summary>
+    public static unsafe void StraightenInPlace(SKPixmap pixmap)
+    {
+        // Skia converts a row at a time, reading each run of pixels before it writes it back.
+        var straight = new SKImageInfo(pixmap.Width, pixmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (!pixmap.ReadPixels(straight, pixmap.GetPixels(), pixmap.RowBytes, 0, 0))
+            throw new InvalidOperationException("Could not straighten the drawn pixels.");
+    }
+
+    private static unsafe GpuTexture UploadCopy(SKSurface surface, int width, int height, GpuTextures gpu)
     {
         var pixels = (byte*)NativeMemory.Alloc((nuint)width * (nuint)height * 4);
         try
         {
             Read(surface, width, height, pixels);
-            return TextureUpload.FromRgba(pixels, width, height);
+            return gpu.FromRgba(pixels, width, height);
         }
         finally
         {

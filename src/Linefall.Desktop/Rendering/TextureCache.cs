@@ -1,11 +1,9 @@
-using Raylib_cs;
-
 namespace Linefall.Desktop.Rendering;
 
 /// <summary>A GPU texture with what was drawn into it.</summary>
 internal interface ICachedTexture
 {
-    Texture2D Texture { get; }
+    GpuTexture Texture { get; }
 }
 
 /// <summary>
@@ -26,10 +24,10 @@ internal sealed class TextureCache<TKey, TEntry> : IDisposable
     private long _bytes;
     private long _bytesDrawnThisFrame;
 
-    public TextureCache(Func<TKey, TEntry> make, int keepFrames = 180, long idleBytes = DefaultIdleBytes, Action<TEntry>? unload = null)
+    public TextureCache(Func<TKey, TEntry> make, Action<TEntry> unload, int keepFrames = 180, long idleBytes = DefaultIdleBytes)
     {
         _make = make;
-        _unload = unload ?? (e => Raylib.UnloadTexture(e.Texture));
+        _unload = unload;
         KeepFrames = keepFrames;
         IdleBytes = idleBytes;
     }

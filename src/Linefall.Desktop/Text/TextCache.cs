@@ -1,11 +1,10 @@
 using Linefall.Desktop.Rendering;
 using Linefall.Engine.Ui;
-using Raylib_cs;
 
 namespace Linefall.Desktop.Text;
 
 /// <summary>A text block on the GPU: white glyphs inside <see cref="Padding"/> pixels of margin.</summary>
-internal sealed record TextTexture(Texture2D Texture, int Padding, float BlockWidth, float BlockHeight) : ICachedTexture;
+internal sealed record TextTexture(GpuTexture Texture, int Padding, float BlockWidth, float BlockHeight) : ICachedTexture;
 
 /// <summary>Label texts rasterised once per (text, pixel size, bold, alignment) and kept while drawn.</summary>
 internal sealed class TextCache : IDisposable
@@ -16,14 +15,14 @@ internal sealed class TextCache : IDisposable
     private readonly TextureCache<(string Text, int Size, bool Bold, TextAlign Align), TextTexture> _textures;
     private readonly Dictionary<(string Text, bool Bold), (float Width, float Height)> _measures = [];
 
-    public TextCache(TextRasterizer rasterizer)
+    public TextCache(TextRasterizer rasterizer, GpuTextures gpu)
     {
         _rasterizer = rasterizer;
         _textures = new(key =>
         {
             using var pixels = _rasterizer.Rasterize(key.Text, key.Size, key.Bold, key.Align);
-            return new TextTexture(PixelReader.UploadUnpremul(pixels.Surface, pixels.Width, pixels.Height), pixels.Padding, pixels.BlockWidth, pixels.BlockHeight);
-        });
+            return new TextTexture(PixelReader.UploadUnpremul(pixels.Surface, pixels.Width, pixels.Height, gpu), pixels.Padding, pixels.BlockWidth, pixels.BlockHeight);
+        }, e => gpu.Destroy(e.Texture));
     }
 
     public int Count => _textures.Count;

@@ -1,6 +1,5 @@
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
-using Raylib_cs;
 
 namespace Linefall.Desktop.Window;
 
@@ -16,11 +15,9 @@ internal sealed class ApplicationEventsPump
 
     public ApplicationEventsPump(ILog log) => _log = log;
 
-    /// <summary>Reports changes since the last poll; answers whether there were any.</summary>
-    public bool Poll(GameScene scene)
+    /// <summary>The window's state as it now is; the scene hears of changes only. Answers whether there was one.</summary>
+    public bool Update(GameScene scene, bool focused, bool minimised)
     {
-        var focused = Raylib.IsWindowFocused();
-        var minimised = Raylib.IsWindowMinimized();
         var changed = false;
         if (_focused is bool wasFocused && wasFocused != focused)
         {

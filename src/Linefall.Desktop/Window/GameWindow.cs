@@ -1,90 +1,145 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Linefall.Desktop.Art;
 using Linefall.Engine.Services;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 namespace Linefall.Desktop.Window;
 
 /// <summary>
-/// The native window: portrait and resizable, high-DPI, Esc never closes it, kept running while
-/// minimised or unfocused, full screen on request, and its place remembered between runs.
+/// The native window and its renderer: portrait and resizable, high-DPI (laid out in window
+/// coordinates, drawn in pixels), full screen on request, and its place remembered between runs.
+/// It opens hidden and is shown once its first frame is drawn, so it never appears black or empty.
 /// </summary>
-internal sealed class GameWindow : IDisposable
+internal sealed unsafe class GameWindow : IDisposable
 {
     public const int DefaultWidth = 600;
     public const int DefaultHeight = 1000;
     public const int MinWidth = 360;
     public const int MinHeight = 480;
 
-    /// <summary>The menu's background colour, which covers most of the first full frame.</summary>
-    private static readonly Color Backdrop = new(Palette.Ink.Red, Palette.Ink.Green, Palette.Ink.Blue, (byte)255);
-
     private readonly string? _placementPath;
     private readonly ILog _log;
-    private readonly WindowRequest _request;
+    private SDL_Window* _window;
+    private SDL_Renderer* _renderer;
     private WindowPlacement? _windowed;
 
-    private GameWindow(string? placementPath, WindowRequest request, ILog log)
+    private GameWindow(SDL_Window* window, SDL_Renderer* renderer, bool software, string? placementPath, ILog log)
     {
+        _window = window;
+        _renderer = renderer;
+        IsSoftware = software;
         _placementPath = placementPath;
-        _request = request;
         _log = log;
     }
 
-    public static GameWindow Open(string title, string? placementPath, WindowRequest request, Task<byte[]> icon, ILog log)
+    /// <summary>Drawing goes to SDL's software renderer, whose pixels stay in the window between frames.</summary>
+    public bool IsSoftware { get; }
+
+    public SDL_Renderer* Renderer => _renderer;
+
+    public bool IsShown { get; private set; }
+
+    /// <summary>Opens the window hidden, at the remembered or asked place fitted to the screen; <paramref name="software"/> asks for SDL's software renderer.</summary>
+    public static GameWindow Open(string title, string? placementPath, WindowRequest request, Task<byte[]> icon, bool software, ILog log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Hidden until its backdrop is painted: a window that appears black until the first full frame looks broken.
-        Raylib.SetConfigFlags(Flags | ConfigFlags.HiddenWindow);
-        var saved = placementPath is null ? null : WindowPlacement.Load(placementPath);
-        Raylib.InitWindow(saved?.Width ?? DefaultWidth, saved?.Height ?? DefaultHeight, title);
-        // Any further call into the window library would crash on the missing window.
-        if (!Raylib.IsWindowReady())
-            throw new DisplayCheck.Unavailable("no window could be opened (is OpenGL 3.3 available?)");
-        var window = new GameWindow(placementPath, request, log);
-        var scale = ContentScale();
-        var (minWidth, minHeight) = MinimumSize(scale);
-        Raylib.SetWindowMinSize(minWidth, minHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon(icon.GetAwaiter().GetResult());
-        window.Place(saved, scale);
-        // Only now: the frame pacing would hold each backdrop paint for a frame's time.
-        Raylib.SetTargetFPS(60);
-        return window;
+        const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        var window = SDL_CreateWindow(title, DefaultWidth, DefaultHeight, Flags);
+        if (window == null)
+            throw new DisplayCheck.Unavailable($"no window could be opened ({SDL_GetError()})");
+        var renderer = software ? CreateSoftware(window) : CreateGpu(window, log, ref software);
+        if (renderer == null)
+        {
+            var why = SDL_GetError();
+            SDL_DestroyWindow(window);
+            throw new DisplayCheck.Unavailable($"the window cannot be drawn in ({why})");
+        }
+        var opened = new GameWindow(window, renderer, software, placementPath, log);
+        log.Info($"Drawing with SDL's {SDL_GetRendererName(renderer)} renderer.");
+        opened.Place(placementPath is null ? null : WindowPlacement.Load(placementPath), request);
+        opened.SetIcon(icon.GetAwaiter().GetResult());
+        // The developer console reads typed text; the keys themselves come either way.
+        SDL_StartTextInput(window);
+        return opened;
     }
 
-    // On macOS the flag gives a Retina framebuffer under a window measured in points. On X11 and
-    // Windows raylib's flag scales the window and then keeps a stale framebuffer size after a
-    // resize; there GLFW is DPI aware anyway, so the window is measured in pixels and the canvas
-    // is drawn at the framebuffer's full resolution without it.
-    private static ConfigFlags Flags =>
-        ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow
-        | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0);
+    private static SDL_Renderer* CreateSoftware(SDL_Window* window) => SDL_CreateRenderer(window, "software");
 
-    /// <summary>The drawable area in window units, the unit of mouse positions.</summary>
-    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    // A GPU's renderer, unless its GL turns out to rasterise in software after all: then SDL's own.
+    private static SDL_Renderer* CreateGpu(SDL_Window* window, ILog log, ref bool software)
+    {
+        var renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (renderer == null)
+        {
+            log.Info($"No GPU renderer ({SDL_GetError()}); drawing in software.");
+            software = true;
+            return CreateSoftware(window);
+        }
+        var name = SDL_GetRendererName(renderer);
+        var gl = name is "opengl" or "opengles2" ? GlRendererName() : null;
+        if (name == "software" || RendererChoice.IsSoftwareGl(gl))
+        {
+            log.Info($"The {name} renderer is software ({gl ?? name}); drawing with SDL's own.");
+            SDL_DestroyRenderer(renderer);
+            software = true;
+            return CreateSoftware(window);
+        }
+        SDL_SetRenderVSync(renderer, 1);
+        return renderer;
+    }
 
-    /// <summary>Framebuffer pixels per window unit (2 on a doubled high-DPI screen).</summary>
-    public float PixelScale
+    private static string? GlRendererName()
+    {
+        const uint GlRenderer = 0x1F01;
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        return getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(GlRenderer));
+    }
+
+    /// <summary>The window's size in window coordinates, the unit of mouse positions.</summary>
+    public Vector2 Size
     {
         get
         {
-            var width = Raylib.GetScreenWidth();
-            if (!OperatingSystem.IsMacOS() || width <= 0)
-                return 1;
-            return MathF.Max(1, (float)Raylib.GetRenderWidth() / width);
+            int w, h;
+            SDL_GetWindowSize(_window, &w, &h);
+            return new Vector2(w, h);
         }
     }
 
-    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    /// <summary>The size of what is drawn, in pixels (twice <see cref="Size"/> on a doubled screen where the system counts in points).</summary>
+    public (int Width, int Height) PixelSize
+    {
+        get
+        {
+            int w, h;
+            SDL_GetCurrentRenderOutputSize(_renderer, &w, &h);
+            return (w, h);
+        }
+    }
 
-    /// <summary>Borderless full screen over the current monitor and back to the window as it was.</summary>
+    public bool IsFullscreen => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+
+    public bool IsMinimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+
+    public bool IsFocused => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
+
+    /// <summary>Maps the window, whose first frame has been drawn but not yet presented.</summary>
+    public void Show()
+    {
+        // SDL returns once the X server has mapped it.
+        SDL_ShowWindow(_window);
+        IsShown = true;
+    }
+
+    /// <summary>Full screen over the current monitor (the desktop's own mode) and back to the window as it was.</summary>
     public void ToggleFullscreen()
     {
-        if (!IsFullscreen)
+        var leaving = IsFullscreen;
+        if (!leaving)
             _windowed = Current();
-        Raylib.ToggleBorderlessWindowed();
-        _log.Info(IsFullscreen ? "Full screen." : "Windowed.");
+        SDL_SetWindowFullscreen(_window, !leaving);
+        _log.Info(leaving ? "Windowed." : "Full screen.");
     }
 
     public void SavePlacement()
@@ -104,90 +159,103 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        if (Raylib.IsWindowReady())
-            Raylib.CloseWindow();
+        if (_renderer != null)
+            SDL_DestroyRenderer(_renderer);
+        if (_window != null)
+            SDL_DestroyWindow(_window);
+        _renderer = null;
+        _window = null;
     }
 
-    private static WindowPlacement Current()
+    private WindowPlacement Current()
     {
-        var position = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int x, y;
+        SDL_GetWindowPosition(_window, &x, &y);
+        var size = Size;
+        return new WindowPlacement(x, y, (int)size.X, (int)size.Y);
     }
 
-    /// <summary>Screen pixels per window unit the desktop asks for (2 on a doubled screen), when the window is measured in pixels.</summary>
-    private static float ContentScale()
+    /// <summary>Window coordinates per unit of the design size: the desktop's scale where windows are measured in pixels (X11, Windows), 1 where in points.</summary>
+    private float UiScale()
     {
-        if (OperatingSystem.IsMacOS())
-            return 1;
-        var dpi = Raylib.GetWindowScaleDPI();
-        return dpi.X is > 0.5f and < 8 ? dpi.X : 1;
+        var density = SDL_GetWindowPixelDensity(_window);
+        var scale = SDL_GetWindowDisplayScale(_window) / (density > 0 ? density : 1);
+        return scale is > 0.5f and < 8 ? scale : 1;
     }
 
-    /// <summary>The smallest window, in pixels: the minimum in units, but never most of a small screen.</summary>
-    private static (int Width, int Height) MinimumSize(float scale)
+    private void Place(WindowPlacement? saved, WindowRequest request)
     {
-        var (screenWidth, screenHeight) = MonitorSize();
-        return WindowPlacement.Minimum(screenWidth, screenHeight, scale, MinWidth, MinHeight);
-    }
-
-    private static (int Width, int Height) MonitorSize()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-    }
-
-    private void Place(WindowPlacement? saved, float scale)
-    {
-        var (screenWidth, screenHeight) = MonitorSize();
-        var (minWidth, minHeight) = MinimumSize(scale);
+        var screens = Screens();
+        if (saved?.Absurdity(screens) is { } absurd)
+        {
+            _log.Warning($"The remembered window place is ignored: {absurd}.");
+            saved = null;
+        }
+        var screen = ScreenOf(saved, screens);
+        var scale = UiScale();
+        var (minWidth, minHeight) = WindowPlacement.Minimum(screen.Width, screen.Height, scale, MinWidth, MinHeight);
+        SDL_SetWindowMinimumSize(_window, minWidth, minHeight);
         WindowPlacement placement;
         if (saved is not null)
         {
-            placement = saved.FitTo(screenWidth, screenHeight, minWidth, minHeight);
+            placement = saved.FitTo(screen, minWidth, minHeight);
         }
         else
         {
-            placement = WindowPlacement.Default(screenWidth, screenHeight, scale, DefaultWidth, DefaultHeight)
-                .FitTo(screenWidth, screenHeight, minWidth, minHeight);
+            var first = WindowPlacement.Default(screen.Width, screen.Height, scale, DefaultWidth, DefaultHeight);
+            placement = (first with { X = first.X + screen.X, Y = first.Y + screen.Y }).FitTo(screen, minWidth, minHeight);
         }
-        if (_request is { Width: { } askedWidth, Height: { } askedHeight })
+        if (request is { Width: { } askedWidth, Height: { } askedHeight })
             placement = new WindowPlacement(placement.X + (placement.Width - askedWidth) / 2, placement.Y + (placement.Height - askedHeight) / 2, askedWidth, askedHeight)
-                .FitTo(screenWidth, screenHeight, minWidth, minHeight);
-        Raylib.SetWindowSize(placement.Width, placement.Height);
-        Raylib.SetWindowPosition(placement.X, placement.Y);
-        Show();
-        if (_request.Fullscreen ?? saved?.Fullscreen == true)
+                .FitTo(screen, minWidth, minHeight);
+        SDL_SetWindowSize(_window, placement.Width, placement.Height);
+        SDL_SetWindowPosition(_window, placement.X, placement.Y);
+        if (request.Fullscreen ?? saved?.Fullscreen == true)
             ToggleFullscreen();
+        // The first frame is drawn at the size the window opens with.
+        SDL_SyncWindow(_window);
     }
 
-    /// <summary>Maps the window with the backdrop in it; GLFW returns once the window is visible.</summary>
-    private void Show()
+    /// <summary>Every screen's usable area, the primary one first.</summary>
+    private static List<ScreenArea> Screens()
     {
-        PaintBackdrop();
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        PaintBackdrop();
-        _log.Info($"First frame painted (the backdrop) {StartTime.Milliseconds():0} ms after start.");
+        var screens = new List<ScreenArea>();
+        int count;
+        var displays = SDL_GetDisplays(&count);
+        if (displays == null)
+            return screens;
+        var primary = SDL_GetPrimaryDisplay();
+        for (var i = 0; i < count; i++)
+        {
+            SDL_Rect area;
+            if (!SDL_GetDisplayUsableBounds(displays[i], &area) && !SDL_GetDisplayBounds(displays[i], &area))
+                continue;
+            screens.Insert(displays[i] == primary ? 0 : screens.Count, new ScreenArea(area.x, area.y, area.w, area.h));
+        }
+        SDL_free(displays);
+        return screens;
     }
 
-    private static void PaintBackdrop()
+    /// <summary>The screen the remembered window lies most on, else the first (the primary).</summary>
+    private static ScreenArea ScreenOf(WindowPlacement? saved, List<ScreenArea> screens)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Backdrop);
-        Raylib.EndDrawing();
+        if (screens.Count == 0)
+            return default;
+        if (saved is null)
+            return screens[0];
+        return screens.MaxBy(s => Math.Max(0, Math.Min(saved.X + saved.Width, s.X + s.Width) - Math.Max(saved.X, s.X))
+            * (long)Math.Max(0, Math.Min(saved.Y + saved.Height, s.Y + s.Height) - Math.Max(saved.Y, s.Y)));
     }
 
-    private static unsafe void SetIcon(byte[] pixels)
+    private void SetIcon(byte[] pixels)
     {
         fixed (byte* p = pixels)
         {
-            Raylib.SetWindowIcon(new Image
-            {
-                Data = p,
-                Width = AppIcon.Size,
-                Height = AppIcon.Size,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+            var icon = SDL_CreateSurfaceFrom(AppIcon.Size, AppIcon.Size, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (nint)p, AppIcon.Size * 4);
+            if (icon == null)
+                return;
+            SDL_SetWindowIcon(_window, icon);
+            SDL_DestroySurface(icon);
         }
     }
 }

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Linefall.Desktop.Window;
 
 /// <summary>
-/// Every way the player or the system asks the game to end: the window's close button (latched,
-/// raylib reports it for one frame only), Ctrl+C, SIGTERM, the smoke timer.
+/// Every way the player or the system asks the game to end: the window's close button, Ctrl+C,
+/// SIGTERM, the smoke timer.
 /// </summary>
 internal sealed class QuitRequests : IDisposable
 {
@@ -19,7 +19,7 @@ internal sealed class QuitRequests : IDisposable
     }
 
     /// <summary>Ends the loop's wait for window events, so a signal is acted on at once.</summary>
-    public ILoopWake? Wake { get; set; }
+    public LoopWake? Wake { get; set; }
 
     public bool Requested => _reason is not null;
     public string Reason => _reason ?? "";

@@ -22,6 +22,26 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     }
 
     /// <summary>
+    /// Why this remembered placement is no use on these screens, or null when it is: a side larger than
+    /// any screen could be (a file written by hand, or by a broken build), or a place on none of them.
+    /// </summary>
+    public string? Absurdity(IReadOnlyList<ScreenArea> screens)
+    {
+        if (Width > WindowRequest.MaxSide || Height > WindowRequest.MaxSide)
+            return $"its size {Width} × {Height} is larger than any screen";
+        if (screens.Count > 0 && !screens.Any(s => X < s.X + s.Width && s.X < X + Width && Y < s.Y + s.Height && s.Y < Y + Height))
+            return $"its place ({X}, {Y}) is on no screen";
+        return null;
+    }
+
+    /// <summary>As <see cref="FitTo(int, int, int, int)"/> on a screen whose area starts at its own corner (a second monitor, a panel at the top).</summary>
+    public WindowPlacement FitTo(ScreenArea screen, int minWidth, int minHeight)
+    {
+        var local = (this with { X = X - screen.X, Y = Y - screen.Y }).FitTo(screen.Width, screen.Height, minWidth, minHeight);
+        return local with { X = local.X + screen.X, Y = local.Y + screen.Y };
+    }
+
+    /// <summary>
     /// The first window on a screen: portrait, the default size in units, but no more than 85 % of the
     /// screen's height (its panels and the title bar need the rest), centred.
     /// </summary>
@@ -70,6 +90,9 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     /// <summary>Replaces the file atomically, so a crash mid-write leaves the old placement.</summary>
     public void Save(string path) => DurableFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
 }
+
+/// <summary>A screen's usable area (without its panels) in window coordinates.</summary>
+internal readonly record struct ScreenArea(int X, int Y, int Width, int Height);
 
 /// <summary>Serialiser code for the placement file, made at compile time: no reflection at run time.</summary>
 [JsonSerializable(typeof(WindowPlacement))]

@@ -1,75 +1,66 @@
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
+using Linefall.Engine.Services;
 
 namespace Linefall.Board;
 
-// The press handler: selecting a piece and moving it to a reachable empty cell.
+// The press handler: taking a piece and moving it to a reachable empty cell.
 public sealed partial class Cell
 {
-    /// <summary>Selects this cell's piece, or moves the selected piece here, by the session's selection state.</summary>
+    /// <summary>Takes this cell's piece, or moves the taken piece here, by what is taken now.</summary>
     public void Action()
     {
-        var hub = ISessionHooks.Use;
+        if (Grid is not { } grid || Game is not { } game)
+            return;
+        var taken = game.Taken;
+        var input = grid.Session;
         while (true)
         {
             ActivateFinalPoint(false);
-            if (!hub.CanToNextClick || IsBlocked)
+            if (!game.CanToNextClick || IsBlocked)
                 return;
-            if (hub.IsSelected && hub.CurrentSelectedCell is { } picked && !DominoTypes.IsPiece(picked.PieceType))
+            if (taken.IsSelected && grid.TakenCell is { } picked && !DominoTypes.IsPiece(picked.PieceType))
             {
-                // The picked-up piece was cleared by its own line check: there is nothing left to move.
-                hub.Input.Forget();
+                // The taken piece was cleared by its own line check: there is nothing left to move.
+                game.Moves.Forget();
+                input.Input.Drop();
             }
-            if (hub.IsSelected)
+            if (taken.IsSelected)
             {
-                if (hub.CurrentSelectedDomino is null)
+                if (!taken.HasPiece)
                     return;
-                var staleOrSame = ReferenceEquals(hub.CurrentDragCell, hub.TargetDragCell);
-                // The selected piece's own cell counts as empty; a "move" onto it would lose the piece.
-                if (!staleOrSame && !HasDomino && !ReferenceEquals(this, hub.CurrentSelectedCell))
+                var staleOrSame = ReferenceEquals(input.CurrentDragCell, input.TargetDragCell);
+                // The taken piece's own cell counts as empty; a "move" onto it would lose the piece.
+                if (!staleOrSame && !HasDomino && !ReferenceEquals(this, grid.TakenCell))
                 {
-                    MoveSelectedHere(hub);
+                    MoveTakenHere(grid, game);
                     return;
                 }
-                CancelSelection(hub);
+                game.Moves.PutBack();
+                input.Input.Drop();
                 continue;
             }
-            hub.Hooks.Field.ClearPaths(true);
+            grid.Hooks.Field.ClearPaths(true);
             if (!HasDomino)
             {
-                hub.Input.TappedEmpty();
+                game.Moves.TappedEmpty();
                 return;
             }
-            hub.Hooks.Sound.PlaySound("Move", 1);
+            grid.Hooks.Sound.PlaySound("Move", 1);
             OnDominoSelected();
-            hub.Input.Take(this, m_domino);
+            input.Input.Take(this);
             return;
         }
     }
 
-    private static void CancelSelection(ISessionHooks hub)
+    // The undo step is taken before anything changes, so it holds the piece on its old cell.
+    private void MoveTakenHere(CellGrid grid, GameModel game)
     {
-        if (hub.CurrentSelectedCell is { } selected)
-            selected.HasDomino = true;
-        hub.Input.Drop();
+        grid.Hooks.Sound.PlaySound("Move", 1);
+        if (game.Moves.MoveTo(m_index) == RouteResult.Lost)
+            Scene.Services.Log.Error("FATAL ERROR");
+        grid.Session.Input.Drop();
+        grid.Hooks.Screen.UpdateCurrentText(game.Score.TotalScore);
     }
 
-    private void MoveSelectedHere(ISessionHooks hub)
-    {
-        hub.Hooks.Sound.PlaySound("Move", 1);
-        hub.Hooks.Field.SaveUndoMap();
-        if (hub.CurrentSelectedCell is { } origin)
-            origin.HasDomino = false;
-        GeneratePathMap(true);
-        hub.Input.Moved();
-        hub.Hooks.Screen.UpdateCurrentText(hub.TotalScore);
-    }
-
-    private void OnDominoSelected()
-    {
-        ResetDomino();
-        var field = ISessionHooks.Use.Hooks.Field;
-        field.SetUnUseNeighbours();
-        GenerateCellsMap();
-        field.GetUnAvailibleCells();
-    }
+    private void OnDominoSelected() => Game?.Moves.Take(m_index);
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Ui;
 
 namespace Linefall.Board;
 
 /// <summary>
-/// One of the 49 cells: its piece view, the bookkeeping of the reachability wave and the route,
-/// and the lookup of same-colour neighbours in eight directions.
+/// One of the 49 cells: the view of the model's cell of its index (its piece, the wave's marks, the
+/// unreachable overlay, the route mark) and the lookup of same-colour neighbours in eight directions.
+/// What it holds it reads from the model, and what changes it the cell asks the model to do; a cell of
+/// a board laid anew since (or put away) shows nothing and commands nothing.
 /// </summary>
 public sealed partial class Cell : UiNode
 {
@@ -20,12 +22,7 @@ public sealed partial class Cell : UiNode
     private readonly Image m_pathPart;
     private readonly Image m_tileImage;
     private Rgba m_selectedColor = Rgba.White;
-    private int m_counter;
-    private bool m_isUsed;
-    private bool m_hasDomino;
-    private int m_saveInt = DominoTypes.None;
     private int m_index;
-    private bool m_isGenerate;
 
     /// <param name="domino">The piece view.</param>
     /// <param name="block">The overlay of an unreachable cell.</param>
@@ -37,6 +34,7 @@ public sealed partial class Cell : UiNode
         m_tileImage = Add(tileImage);
         m_pathPart = Add(pathPart);
         m_domino = Add(domino);
+        m_domino.Owner = this;
         m_block = Add(block);
         m_block.SetActive(false);
         m_pathPart.SetActive(false);
@@ -48,77 +46,99 @@ public sealed partial class Cell : UiNode
     public Image TileImage => m_tileImage;
     public CellGrid? Grid { get; internal set; }
 
+    /// <summary>The board this cell was laid for.</summary>
+    internal int Generation { get; set; }
+
     public bool TutorialBlock { get; private set; }
+
+    // The runs the last line check found beside this cell's piece.
     public List<Neighbour> WaitingNeighboursList { get; set; } = [];
     public List<Neighbour> OsXCheckedNeighbours { get; set; } = [];
     public List<Neighbour> OsYCheckedNeighbours { get; set; } = [];
     public List<Neighbour> OsRightDiagonalNeighbours { get; set; } = [];
     public List<Neighbour> OsLeftDiagonalNeighbours { get; set; } = [];
 
-    public bool IsBlocked { get; private set; }
-    public int Counter { get => m_counter; set => m_counter = value; }
-    public bool IsUsed { get => m_isUsed; set => m_isUsed = value; }
-    public bool HasDomino { get => m_hasDomino; set => m_hasDomino = value; }
-    public int SaveInt { get => m_saveInt; set => m_saveInt = value; }
+    public bool IsBlocked => Game?.Reach.Blocked(m_index) ?? false;
+
+    public int Counter
+    {
+        get => Game?.Reach.Counter(m_index) ?? 0;
+        set => Game?.Reach.SetCounter(m_index, value);
+    }
+
+    public bool IsUsed
+    {
+        get => Game?.Reach.Used(m_index) ?? false;
+        set => Game?.Reach.SetUsed(m_index, value);
+    }
+
+    public bool HasDomino
+    {
+        get => Game?.Board.Holds(m_index) ?? false;
+        set => Game?.SetHolds(m_index, value);
+    }
+
+    /// <summary>The type last placed on the cell, or loaded for it; -1 for none.</summary>
+    public int SaveInt
+    {
+        get => Game?.Board.LastPlaced(m_index) ?? DominoTypes.None;
+        set => Game?.Board.SetLastPlaced(m_index, value);
+    }
+
     public int Index => m_index;
 
     /// <summary>Whether the piece now on the cell was dropped by the game rather than moved by the player.</summary>
-    public bool IsGenerate => m_isGenerate;
+    public bool IsGenerate => Game?.Board.Dropped(m_index) ?? false;
 
     public Rgba SelectedColor { get => m_selectedColor; set => m_selectedColor = value; }
 
     /// <summary>The piece type of the record shown, or -1 without one.</summary>
-    public int PieceType => m_domino.Data?.type ?? DominoTypes.None;
+    public int PieceType => Game?.Board.RecordType(m_index) ?? DominoTypes.None;
+
+    /// <summary>The record of the piece shown (its type -1 once removed), or null.</summary>
+    internal DominoData? Record
+    {
+        get => Game?.Board.Record(m_index);
+        set => Game?.Board.SetRecord(m_index, value);
+    }
 
     /// <summary>
-    /// The selected piece's cell: it counts as empty while the piece is picked up, yet the piece is
-    /// still there, so drops must not land on it and a full board must still count it.
+    /// The taken piece's cell: it counts as empty while the piece is taken, yet the piece is still there,
+    /// so drops must not land on it and a full board must still count it.
     /// </summary>
-    public bool IsHoldingSelectedPiece =>
-        !HasDomino && DominoTypes.IsPiece(PieceType) && InstanceInScene<ISessionHooks>() is { IsSelected: true } hub && ReferenceEquals(hub.CurrentSelectedCell, this);
+    public bool IsHoldingSelectedPiece => Game?.IsHoldingTakenPiece(m_index) ?? false;
 
-    /// <summary>Holds a piece, counting a picked-up one.</summary>
-    public bool IsOccupied => HasDomino || IsHoldingSelectedPiece;
+    /// <summary>Holds a piece, counting a taken one.</summary>
+    public bool IsOccupied => Game?.IsOccupied(m_index) ?? false;
+
+    // The model, while this cell shows its board.
+    private GameModel? Game => Grid is { } grid && grid.Game.Generation == Generation && !IsDestroyed ? grid.Game : null;
 
     public void SetIndex(int index) => m_index = index;
 
-    public void SetDomino(Domino domino) => m_domino = domino;
+    public void SetDomino(Domino domino)
+    {
+        m_domino = domino;
+        domino.Owner = this;
+    }
 
     /// <summary>Sets the background tile's sprite.</summary>
     public void SetSprite(string sprite) => m_tileImage.Sprite = sprite;
 
-    public void SetBlock(bool block)
-    {
-        m_block.SetActive(block);
-        IsBlocked = block;
-    }
+    /// <summary>Marks the cell unreachable for the taken piece, or reachable again; the overlay follows.</summary>
+    public void SetBlock(bool block) => Game?.SetBlocked(m_index, block);
 
     public void SetInteractable(bool value) => TutorialBlock = value;
 
     public bool IsUnAvilable() => !(IsUsed || HasDomino);
 
-    public void UnUseThis()
-    {
-        Counter = 0;
-        IsUsed = false;
-    }
+    public void UnUseThis() => Game?.Reach.Unuse(m_index);
 
-    public void ResetDomino()
-    {
-        Counter = 0;
-        IsUsed = false;
-        HasDomino = false;
-    }
+    /// <summary>The piece is taken up: the cell counts as empty, the piece stays shown.</summary>
+    public void ResetDomino() => Game?.PickUp(m_index);
 
-    public void ResetThisDomino(bool isDeleting)
-    {
-        m_domino.Activate(false, isDeleting);
-        Counter = 0;
-        IsUsed = false;
-        HasDomino = false;
-        if (m_domino.Data is { } data)
-            data.type = DominoTypes.None;
-    }
+    /// <summary>Removes the piece: it vanishes with the animation when <paramref name="isDeleting"/>, at once otherwise.</summary>
+    public void ResetThisDomino(bool isDeleting) => Game?.Remove(m_index, isDeleting);
 
     public void SelectCurrentCell(bool activate) => m_domino.Color = activate ? m_selectedColor : Rgba.White;
 
@@ -170,12 +190,8 @@ public sealed partial class Cell : UiNode
     /// <summary>Hides a piece whose record was removed but that something left visible or marked.</summary>
     public void CheckWhiteBug()
     {
-        if (m_domino.Data is { type: DominoTypes.None })
-        {
-            m_domino.Activate(false, false);
-            HasDomino = false;
-        }
-        var drag = ISessionHooks.TryUse?.CurrentDragCell;
+        Game?.Repair(m_index);
+        var drag = Grid?.Session.CurrentDragCell;
         if (drag is not null && !ReferenceEquals(drag, this))
             SelectCurrentCell(false);
     }

@@ -1,36 +1,41 @@
+using Linefall.Board.Hooks;
 using Linefall.Board.Model;
 
 namespace Linefall.Board;
 
-/// <summary>The square board's cells by index (row order, row 0 at the top), for neighbour lookups.</summary>
+/// <summary>
+/// The board's cells by index (row order, row 0 at the top), each showing the model's cell of that index,
+/// for as long as the board they were laid for stands. The grid outlives the cells: a new board lays new ones.
+/// </summary>
 public sealed class CellGrid
 {
     private readonly List<Cell> _cells = [];
 
-    public CellGrid(int size) => Size = size;
+    /// <param name="game">The game the cells show and command.</param>
+    /// <param name="session">The running game's session: its hooks, skin, pointer and target marker.</param>
+    public CellGrid(GameModel game, ISessionHooks session)
+    {
+        Game = game;
+        Session = session;
+    }
 
-    public int Size { get; }
+    public int Size => BoardModel.Size;
+    public GameModel Game { get; }
+    public ISessionHooks Session { get; }
+    public GameHooks Hooks => Session.Hooks;
     public IReadOnlyList<Cell> Cells => _cells;
 
-    /// <summary>The board model the rules run on, read from the cells by <see cref="ReadModel"/>.</summary>
-    public BoardModel Model { get; } = new();
+    /// <summary>The cell of the taken piece, or null when none is taken.</summary>
+    public Cell? TakenCell => Game.Taken.Cell is var i and >= 0 && i < _cells.Count ? _cells[i] : null;
 
-    /// <summary>The line search's findings, reused by every check.</summary>
-    public LineSet Lines { get; } = new();
-
-    /// <summary>Reads the cells into <see cref="Model"/>: a cell counts with its piece only while it holds it (not while it is taken).</summary>
-    public BoardModel ReadModel()
-    {
-        var model = Model;
-        for (var i = 0; i < BoardModel.CellCount; i++)
-            model[i] = i < _cells.Count && _cells[i].HasDomino ? _cells[i].PieceType : BoardModel.Empty;
-        return model;
-    }
+    /// <summary>The board was laid anew: the cells that showed the last one are forgotten.</summary>
+    public void Clear() => _cells.Clear();
 
     public void Add(Cell cell)
     {
         cell.SetIndex(_cells.Count);
         cell.Grid = this;
+        cell.Generation = Game.Generation;
         _cells.Add(cell);
     }
 

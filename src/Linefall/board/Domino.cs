@@ -1,9 +1,9 @@
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Ui;
 
 namespace Linefall.Board;
 
-/// <summary>The piece view of one cell: the piece image and the record it shows.</summary>
+/// <summary>The piece view of one cell: the piece image, showing the record the model keeps for the cell.</summary>
 public sealed class Domino : Image
 {
     private readonly float m_durationTime = 0.1f;
@@ -15,7 +15,19 @@ public sealed class Domino : Image
 
     public Image Graphic => this;
 
-    public DominoData? Data { get; set; }
+    /// <summary>The record of the piece the cell shows (the model's), or null.</summary>
+    public DominoData? Data
+    {
+        get => Owner?.Record;
+        set
+        {
+            if (Owner is { } cell)
+                cell.Record = value;
+        }
+    }
+
+    /// <summary>The cell this piece view belongs to.</summary>
+    internal Cell? Owner { get; set; }
 
     public float DurationTime => m_durationTime;
 
@@ -60,5 +72,5 @@ public sealed class Domino : Image
         Scene.Tweens.Fade(this, to, m_durationTime);
     }
 
-    private static Skin CurrentSkin => ISessionHooks.TryUse?.CurrentGameplaySkin ?? Skin.Default;
+    private Skin CurrentSkin => Owner?.Grid?.Session.CurrentGameplaySkin ?? Skin.Default;
 }

@@ -1,3 +1,4 @@
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 
 namespace Linefall.Field;
@@ -16,4 +17,9 @@ public sealed record GameDice(IRandom Sets, IRandom Drops, IRandom Preview, IRan
         new SeededRandom(seed ^ 0x68E31DA4),
         new SeededRandom(seed ^ 0x5BD1E995),
         new SeededRandom(seed ^ 0x3C6EF372));
+
+    /// <summary>The same streams as the model draws from them.</summary>
+    public GameStreams ToStreams() => new(
+        new RandomStream(Sets), new RandomStream(Drops), new RandomStream(Preview),
+        new RandomStream(Dynamite), new RandomStream(LastChance), new RandomStream(Chest));
 }

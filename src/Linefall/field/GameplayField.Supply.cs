@@ -1,118 +1,124 @@
-using Linefall.Analytics;
 using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Engine.Routines;
 using Linefall.Engine.Services;
-using Linefall.Board.Hooks;
 
 namespace Linefall.Field;
 
-// The supply of new pieces: the announced next set and the drop of one piece every 0.1 s.
+// The supply of pieces and the checks over the board, as the model runs them; the drops and the next set on the clock.
 public sealed partial class GameplayField
 {
-    public const double DropStepSeconds = 0.1;
-    public const double NextSetDelay = 0.4;
-    public const int SetCount = 3;
+    public const double DropStepSeconds = GameModel.DropStepSeconds;
+    public const double NextSetDelay = GameModel.NextSetDelay;
+    public const int SetCount = PieceSupply.SetCount;
+    public const int DynamitePieces = BoosterRules.DynamitePieces;
 
     private static readonly Wait s_dropStep = Wait.Seconds(DropStepSeconds);
 
-    public bool ComboOnLastTurn { get; set; }
-    public bool ComboOnGeneration { get; set; }
+    public bool ComboOnLastTurn { get => Game.ComboOnLastTurn; set => Game.ComboOnLastTurn = value; }
+    public bool ComboOnGeneration { get => Game.ComboOnGeneration; set => Game.ComboOnGeneration = value; }
 
-    /// <summary>The game's own dice (the daily challenge's seeded ones); null draws everything from the game's random service.</summary>
-    public GameDice? Dice { get; set; }
-
-    /// <summary>The stream of the game's dice for one purpose, or the game's random service when it has none.</summary>
-    public IRandom Draw(Func<GameDice, IRandom> stream) => Dice is { } dice ? stream(dice) : Scene.Services.Random;
-
-    public List<DominoData> GetDominoSet(int count) => GetDominoSet(count, Draw(static d => d.Sets));
-
-    private List<DominoData> GetDominoSet(int count, IRandom random)
+    /// <summary>The game's own dice (the daily challenge's seeded ones); null while every draw comes from the game's random service.</summary>
+    public GameDice? Dice
     {
-        var set = new List<DominoData>(Math.Max(0, count));
-        for (var i = 0; i < count; i++)
-        {
-            var type = Math.Clamp(random.Range(0, DominoTypes.Count), 0, DominoTypes.Count - 1);
-            set.Add(SetDomino(type));
-        }
-        return set;
+        get => Game.Streams.Sets is RandomStream { Random: var random } && ReferenceEquals(random, Scene.Services.Random)
+            ? null
+            : DiceOf(Game.Streams);
+        set => Game.Streams = value?.ToStreams() ?? GameStreams.AllFrom(new RandomStream(Scene.Services.Random));
     }
 
-    public DominoData SetDomino(int type) => new(type, Hub.CurrentGameplaySkin.IconOf(type));
+    private static GameDice? DiceOf(GameStreams streams) =>
+        streams is { Sets: RandomStream sets, Drops: RandomStream drops, Preview: RandomStream preview, Dynamite: RandomStream dynamite, LastChance: RandomStream last, Chest: RandomStream chest }
+            ? new GameDice(sets.Random, drops.Random, preview.Random, dynamite.Random, last.Random, chest.Random)
+            : null;
 
-    public void GenerateNextSet()
-    {
-        m_nextSet.Clear();
-        m_nextSet.AddRange(GetDominoSet(Hub.NextCellsCount));
-        Hub.Hooks.Screen.UpdateNextCells(m_nextSet);
-    }
+    public List<DominoData> GetDominoSet(int count) => Game.Supply.GetDominoSet(count);
 
-    public void ResetNextCells()
-    {
-        if (m_nextSet.Count > 3)
-            m_nextSet.RemoveAt(m_nextSet.Count - 1);
-        Hub.Hooks.Screen.UpdateNextCells(m_nextSet);
-    }
+    public DominoData SetDomino(int type) => Game.Supply.SetDomino(type);
+
+    public void GenerateNextSet() => Game.Supply.GenerateNextSet();
+
+    public void ResetNextCells() => Game.Supply.ResetNextCells();
 
     /// <summary>Refreshes the preview with a fresh random set that is kept nowhere; the next drop still takes the announced set.</summary>
-    public void UpdateNextCells(bool save)
-    {
-        if (save)
-            SaveUndoMap();
-        // A stream of its own, so that the supply stays the same whatever the preview shows.
-        Hub.Hooks.Screen.UpdateNextCells(GetDominoSet(Hub.NextCellsCount, Draw(static d => d.Preview)));
-    }
+    public void UpdateNextCells(bool save) => Game.Supply.UpdateNextCells(save);
 
     /// <summary>Drops <paramref name="count"/> pieces of the announced set onto random empty cells.</summary>
-    public void AddDominosSet(int count, bool ignore)
-    {
-        if (Hub.IsTutorial)
-            return;
-        m_emptySlots.Clear();
-        Hub.CanToNextClick = false;
-        m_emptySlots.AddRange(m_allCells.Where(c => !c.IsOccupied && !c.IsDestroyed));
-        StartRoutine(SetCells(count, ignore));
-        Invoke(nameof(GenerateNextSet), NextSetDelay, GenerateNextSet);
-    }
+    public void AddDominosSet(int count, bool ignore) => Game.Supply.AddDominosSet(count, ignore);
 
-    private IEnumerator<Wait?> SetCells(int count, bool ignore)
+    public void CheckCountOfDominos() => Game.Supply.CheckCountOfDominos();
+
+    public void CheckCountCombination(int count) => Game.Supply.CheckCountCombination(count);
+
+    /// <summary>The drop the model started: a piece every <see cref="DropStepSeconds"/>, the first at once.</summary>
+    internal void StartDrop(Drop drop) => StartRoutine(SetCells(drop));
+
+    private IEnumerator<Wait?> SetCells(Drop drop)
     {
-        // Each dropped piece gets a record of its own: clearing it marks its record removed, and the set it came
-        // from stays whole until the next one replaces it (an undo step taken meanwhile keeps every piece of it).
-        var taken = m_nextSet.ConvertAll(static d => new DominoData(d.type, d.Graphic));
-        for (var j = 0; j < count; j++)
+        for (var j = 0; j < drop.Count; j++)
         {
-            var r = Draw(static d => d.Drops).Range(0, m_emptySlots.Count);
-            if (r < m_emptySlots.Count && j < taken.Count)
-            {
-                var cell = m_emptySlots[r];
-                m_emptySlots.RemoveAt(r);
-                if (CanTakeDroppedPiece(cell))
-                    cell.AddDomino(taken[j], true, ignore);
-            }
+            Game.Supply.DropStep(drop);
             yield return s_dropStep;
         }
-        Hub.CanToNextClick = true;
-        Log.Debug("Combo on generation: " + ComboOnGeneration);
+        Game.Supply.EndDrop(drop);
     }
 
-    // A cell destroyed by a rebuild, or filled since the drop began (the selected piece's cell
-    // counts as empty while picked up), takes nothing.
-    private static bool CanTakeDroppedPiece(Cell cell) => !cell.IsDestroyed && !cell.IsOccupied;
+    internal void AnnounceNextSetLater() => Invoke(nameof(GenerateNextSet), NextSetDelay, Game.Supply.NextSetStep);
 
-    public void CheckCountOfDominos()
+    internal void DropLanded() => Log.Debug("Combo on generation: " + ComboOnGeneration);
+
+    /// <summary>The cells that held a piece at the last recount.</summary>
+    public IReadOnlyList<Cell> HasDominosCells => [.. Game.Checks.HasDominosCells.Select(i => AllCells[i])];
+
+    /// <summary>Ends a move (drops the next set unless it cleared a line), or with <paramref name="ignore"/> only recounts.</summary>
+    public void CheckField(bool ignore) => Game.Checks.CheckField(ignore, Hub.isChangingLevel);
+
+    /// <summary>Removes every route mark and the target marker, and with <paramref name="isNeed"/> the unreachable marks too.</summary>
+    public void ClearPaths(bool isNeed)
     {
-        m_hasDominosCells.Clear();
-        m_hasDominosCells.AddRange(m_allCells.Where(c => c.HasDomino));
-        if (m_hasDominosCells.Count == 0 && !m_allCells.Any(c => c.IsHoldingSelectedPiece))
-            AddDominosSet(Hub.NextCellsCount, true);
+        if (isNeed)
+        {
+            foreach (var cell in AllCells)
+                cell.SetBlock(false);
+        }
+        HidePaths();
     }
 
-    public void CheckCountCombination(int count)
+    internal void HidePaths()
     {
-        if (count < 3)
-            return;
-        Hub.Hooks.Analytics.LogEvent(LogType.RewardRemove, 0);
-        Hub.Hooks.Boosters.AdjustCount(BonusType.Remove, 1);
-        Hub.countRoundsWithComb = 0;
+        Cell? last = null;
+        foreach (var cell in AllCells)
+        {
+            if (cell.IsDestroyed)
+                continue;
+            cell.ActivatePath(false);
+            last = cell;
+        }
+        // One target marker for the board: hiding it once is enough (it rests where the last cell put it).
+        last?.ActivateFinalPoint(false);
     }
+
+    public void SetUnUseNeighbours()
+    {
+        foreach (var cell in AllCells)
+            cell.UnUseThis();
+    }
+
+    public void GetUnAvailibleCells()
+    {
+        foreach (var cell in AllCells)
+        {
+            if (cell.IsUnAvilable())
+                cell.SetBlock(true);
+        }
+    }
+
+    /// <summary>Ends the game when every cell holds a piece (a taken piece counts: the board is full all the same).</summary>
+    public void CheckLosing() => Game.Checks.CheckLosing(Hub.IsGameSession && !Hub.Hooks.GameOver.IsShowing);
+
+    /// <summary>Removes up to seven random pieces; an emptied board gets a new set at once.</summary>
+    public void UseDynamite() => UseDynamite(lastChance: false);
+
+    /// <summary>The same blast; the last chance draws its pieces from a stream of its own.</summary>
+    public void UseDynamite(bool lastChance) => Game.Boosters.UseDynamite(lastChance);
 }

@@ -1,54 +1,74 @@
 using System.Numerics;
 using Linefall.Board;
+using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
-using Linefall.Board.Hooks;
 
 namespace Linefall.Field;
 
 /// <summary>
-/// The playing field: builds the 7 × 7 board in the layout that fits the window, supplies new
-/// pieces, runs the field-wide checks and keeps the saved game and the undo snapshot.
+/// The playing field: lays the 7 × 7 board's cells in the layout that fits the window and shows the game
+/// model on them. Its operations (the supply of pieces, the checks over the board, the saved game and the
+/// undo step) command the model; what the model tells, the field shows and runs on the clock.
 /// </summary>
 public sealed partial class GameplayField : SceneObject, IFieldHooks
 {
     private readonly FieldLayout _layout;
     private readonly ISessionHooks _session;
-    private readonly List<Cell> m_emptySlots = [];
-    private readonly List<Cell> m_allCells = [];
-    private readonly List<Cell> m_hasDominosCells = [];
-    private readonly List<DominoData> m_nextSet = [];
+    private readonly StoredGame _stored;
+    private readonly CellGrid _grid;
     private UiNode? m_transform;
-    private CellGrid _grid = new(7);
 
     /// <param name="layout">The board's parents and cell template.</param>
-    /// <param name="session">The running game's state, handed down by the scene: the field never names the hub.</param>
-    public GameplayField(FieldLayout layout, ISessionHooks session) : base("GameplayField") => (_layout, _session) = (layout, session);
+    /// <param name="session">The running session, handed down by the scene: the field never names the hub.</param>
+    /// <param name="game">The game the field shows.</param>
+    /// <param name="stored">Where the game keeps its saved game and undo step.</param>
+    public GameplayField(FieldLayout layout, ISessionHooks session, GameModel game, StoredGame stored) : base("GameplayField")
+    {
+        _layout = layout;
+        _session = session;
+        _stored = stored;
+        Game = game;
+        _grid = new CellGrid(game, session);
+        game.Store = stored;
+        game.Events = new BoardShow(this, _grid);
+        // The booster buttons answer for the counts an undo step records.
+        game.CountOf = type => session.Hooks.Boosters.GetCount(type);
+    }
 
-    public IReadOnlyList<Cell> AllCells => m_allCells;
-    public IReadOnlyList<DominoData> NextSet => m_nextSet;
+    public GameModel Game { get; }
+    public CellGrid Grid => _grid;
+
+    /// <summary>The cells of the board in index order (those of the last board laid, until the next).</summary>
+    public IReadOnlyList<Cell> AllCells => _grid.Cells;
+    public IReadOnlyList<DominoData> NextSet => Game.NextSet;
     public UiNode? BoardParent => m_transform;
     public FieldLayout Layout => _layout;
+
+    /// <summary>Nothing of the last move is still under way: the drop has landed, every line check has run, the next set is shown.</summary>
+    public bool IsSettled => Game.IsSettled;
+
+    /// <summary>Told once for each state the game settles in, to be kept.</summary>
+    public event Action? Settled;
 
     private ISessionHooks Hub => _session;
     private ILog Log => Scene.Services.Log;
 
-    /// <summary>Builds a new board; <paramref name="cellTypes"/> are the saved type codes (-1 empty), or null.</summary>
-    internal void GenerateTiles(int[]? cellTypes)
+    internal void TellSettled() => Settled?.Invoke();
+
+    /// <summary>Lays the cells of the board the model has just laid, each showing its cell of the model.</summary>
+    internal void GenerateTiles()
     {
-        m_allCells.Clear();
-        ClearGameField();
+        _grid.Clear();
+        DestroyCells();
         var size = Hub.MapSize;
-        _grid = new CellGrid(size);
         for (var i = 0; i < size * size; i++)
         {
             var parent = ParentFor(CurrentLayout);
             var cell = parent.Add(_layout.CellTemplate());
             _grid.Add(cell);
-            if (cellTypes is not null)
-                cell.SaveInt = cellTypes[i];
-            m_allCells.Add(cell);
             cell.SetSprite(i % 2 == 0 ? _layout.PairedTile : _layout.UnpairedTile);
         }
         RectUI();
@@ -64,7 +84,7 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
         var parent = ParentFor(kind);
         if (m_transform is not null && !ReferenceEquals(parent, m_transform))
         {
-            foreach (var cell in m_allCells.Where(c => !c.IsDestroyed))
+            foreach (var cell in AllCells.Where(c => !c.IsDestroyed))
                 parent.Add(cell);
         }
         foreach (var other in new[] { _layout.TransformDefault, _layout.TransformTallPhone, _layout.TransformTablet })
@@ -115,12 +135,19 @@ public sealed partial class GameplayField : SceneObject, IFieldHooks
     protected override void LateUpdate(float deltaSeconds)
     {
         var aspect = Scene.Services.Display.AspectRatio;
-        if (aspect == _laidOutAspect || m_allCells.Count == 0 || m_allCells[0].IsDestroyed)
+        if (aspect == _laidOutAspect || AllCells.Count == 0 || AllCells[0].IsDestroyed)
             return;
         ApplyLayout();
     }
 
+    /// <summary>Puts the board away (play goes back to the menu): the model's cells are out of play and their views destroyed.</summary>
     public void ClearGameField()
+    {
+        Game.Saves.PutAway();
+        DestroyCells();
+    }
+
+    private void DestroyCells()
     {
         m_transform ??= _layout.TransformDefault;
         foreach (var child in m_transform.Children.ToArray())

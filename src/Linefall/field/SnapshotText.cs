@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Linefall.Board;
+using Linefall.Board.Model;
 
 namespace Linefall.Field;
 

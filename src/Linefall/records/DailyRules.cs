@@ -9,6 +9,12 @@ public static class DailyRules
     public const int KeptDays = 400;
 
     /// <summary>
+    /// Boosters of each kind a daily game starts with, whatever the player's bank holds: none, as a new
+    /// player's first game. Then every booster in it is earned in it, from the same draws for everyone.
+    /// </summary>
+    public const int StartingBoosters = 0;
+
+    /// <summary>
     /// The seed of a day's game. Built from the day's number alone with fixed integer mixing, so every
     /// machine and every run derives the same one (a string hash would differ between processes).
     /// </summary>
@@ -42,6 +48,9 @@ public static class DailyRules
             entry.Games++;
         entry.Best = Math.Max(entry.Best, Math.Max(0, score));
     }
+
+    /// <summary>The day's game has ended (it counted): a later game that day is practice.</summary>
+    public static bool Played(DailyDays daily, DateOnly day) => DayOf(daily, day) is { Games: > 0 };
 
     public static DailyDay? DayOf(DailyDays daily, DateOnly day)
     {

@@ -64,12 +64,16 @@ public sealed class PlayStatistics
     public int LastCountedGameId { get; set; }
 }
 
-/// <summary>The daily challenge: each day's best and number of games.</summary>
+/// <summary>The daily challenge: each day's best and number of games that counted.</summary>
 public sealed class DailyDays
 {
     public List<DailyDay> Days { get; set; } = [];
 }
 
+/// <summary>
+/// One day of the daily challenge. Its first game counts and later ones are practice; a day played before
+/// that rule counted every game, so its best and number of games may come from several.
+/// </summary>
 public sealed class DailyDay
 {
     public string Date { get; set; } = "";
@@ -89,4 +93,7 @@ public sealed class GameTally
 
     /// <summary>Set once the game has entered the records; a later end (after the last chance) updates that entry.</summary>
     public bool Recorded { get; set; }
+
+    /// <summary>A daily game begun once its day's game had ended: practice, which enters no records, no day's best and no streak.</summary>
+    public bool Practice { get; set; }
 }

@@ -23,6 +23,19 @@ public sealed partial class RecordsKeeper
 
     public int Streak => DailyRules.Streak(Book.Daily, Today);
 
+    /// <summary>The daily challenge under way started after its day's game had ended: it counts for nothing.</summary>
+    public bool IsPractice => IsDaily && Book.Current is { Practice: true };
+
+    /// <summary>Today's game has ended: another one today is practice.</summary>
+    public bool TodayPlayed => DailyRules.Played(Book.Daily, Today);
+
+    public bool StartingDaily => _startingDaily is not null;
+
+    /// <summary>The daily game under way, with the best and streak of its own day (it may have begun before midnight).</summary>
+    public DailyStanding? Daily => IsDaily && DailyRules.TryParse(Book.Current?.DailyDate, out var day)
+        ? new DailyStanding(IsPractice, DailyRules.DayOf(Book.Daily, day)?.Best ?? 0, DailyRules.Streak(Book.Daily, day))
+        : null;
+
     /// <summary>
     /// Starts today's challenge: the normal game's values go aside into the block, then a new game whose
     /// every set and every drop comes from the day's seed. The block and the daily board reach the disk in

@@ -1,4 +1,5 @@
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Engine.Time;
@@ -25,7 +26,10 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     private long _lookedAt;
     private bool _playing;
 
-    public RecordsKeeper() : base("Records") { }
+    /// <param name="hub">The session whose games the records follow.</param>
+    public RecordsKeeper(Manager hub) : base("Records") => _hub = hub;
+
+    private readonly Manager _hub;
 
     public RecordsBook Book { get; private set; } = new();
 
@@ -35,15 +39,14 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     /// <summary>The game that ended last in this scene (0 for none), for the table to highlight.</summary>
     public int LastEndedGameId { get; private set; }
 
-    private static Manager Hub => Manager.Use;
+    private Manager Hub => _hub;
 
     public static RecordsKeeper? TryUse => SceneContext.TryUse<RecordsKeeper>();
 
     protected override void OnCreate()
     {
         Scene.Instances.Set(this);
-        if (Manager.TryUse is { } hub)
-            hub.Hooks.Records = this;
+        _hub.Hooks.Records = this;
     }
 
     protected override void OnDestroy() => Scene.Instances.Remove(this);
@@ -106,10 +109,10 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
             _unsavedSeconds += seconds;
         }
         _lookedAt = now;
-        _playing = !_paused && Manager.TryUse is { } hub && hub.IsGameSession && !hub.IsTutorial && !hub.Hooks.GameOver.IsShowing;
+        _playing = !_paused && _hub.IsGameSession && !_hub.IsTutorial && !_hub.Hooks.GameOver.IsShowing;
     }
 
-    private bool Counting => Manager.TryUse is { } hub && !hub.IsTutorial;
+    private bool Counting => !_hub.IsTutorial;
 
     public void LineCleared(int length)
     {
@@ -144,8 +147,14 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
         if (Book.Stash is null)
             RecordAbandoned(SaveData.Use.GetString(SaveKeys.LastMap, SaveKeys.Empty));
         Book.LastGameId++;
-        Book.Current = new GameTally { GameId = Book.LastGameId, DailyDate = _startingDaily ?? "" };
-        if (_startingDaily is null && Manager.TryUse?.GameplayField is { } field)
+        Book.Current = new GameTally
+        {
+            GameId = Book.LastGameId,
+            DailyDate = _startingDaily ?? "",
+            // One game a day counts: once the day's game has ended, the next ones are practice.
+            Practice = DailyRules.TryParse(_startingDaily, out var day) && DailyRules.Played(Book.Daily, day),
+        };
+        if (_startingDaily is null && _hub.GameplayField is { } field)
             field.Dice = null;
         _startingDaily = null;
         Save();
@@ -165,8 +174,8 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
         CountTime();
         if (Book.Stash is null)
             return;
-        if (Book.Current is { Recorded: false } && Manager.TryUse is { } hub)
-            Finish(hub.TotalScore, hub.CurrentLevel);
+        if (Book.Current is { Recorded: false })
+            Finish(_hub.TotalScore, _hub.CurrentLevel);
         // The hub writes the settings text right after, with the normal game back in place.
         RestoreStash();
     }
@@ -181,6 +190,14 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     private void Finish(int score, int level)
     {
         var current = Tally();
+        if (current.Practice)
+        {
+            // Practice enters nothing: no table, no statistics of finished games, no day's best.
+            LastPlace = -1;
+            LastEndedGameId = 0;
+            current.Recorded = true;
+            return;
+        }
         var today = Today;
         var entry = new RecordEntry
         {

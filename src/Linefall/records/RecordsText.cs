@@ -81,6 +81,7 @@ public static class RecordsText
             tally.DailyDate ??= "";
             if (tally.DailyDate.Length > 0 && !DailyRules.TryParse(tally.DailyDate, out _))
                 tally.DailyDate = "";
+            tally.Practice &= tally.DailyDate.Length > 0;
         }
         // The stash goes back into the settings text, where '@' and '^' would break the entries apart.
         if (book.Stash is { } stash)

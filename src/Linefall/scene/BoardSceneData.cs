@@ -1,5 +1,5 @@
 using System.Numerics;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Field;
@@ -17,7 +17,7 @@ public static class BoardSceneData
     public const float SideMargin = 80;
     public const float TabletBoardSide = 860;
 
-    public static FieldLayout Build(UiNode parent)
+    public static FieldLayout Build(UiNode parent, Manager hub)
     {
         var gameplay = parent.Add(new UiNode("Board")).Stretch();
         var portrait = gameplay.Add(TopBoard("Board Default"));
@@ -43,10 +43,10 @@ public static class BoardSceneData
 
         var bonuses = new UiNode[]
         {
-            bottom.Add(BoosterButton(BonusType.Dynamite, "booster-dynamite")),
-            bottom.Add(BoosterButton(BonusType.Bomb, "booster-bomb")),
-            bottom.Add(BoosterButton(BonusType.Remove, "booster-remove")),
-            bottom.Add(BoosterButton(BonusType.Undo, "booster-undo")),
+            bottom.Add(BoosterButton(BonusType.Dynamite, "booster-dynamite", hub)),
+            bottom.Add(BoosterButton(BonusType.Bomb, "booster-bomb", hub)),
+            bottom.Add(BoosterButton(BonusType.Remove, "booster-remove", hub)),
+            bottom.Add(BoosterButton(BonusType.Undo, "booster-undo", hub)),
         };
 
         return new FieldLayout
@@ -58,7 +58,7 @@ public static class BoardSceneData
             BottomBonusesParent = bottom,
             TabletBonusesParent = side,
             Bonuses = bonuses,
-            CellTemplate = CellTemplate.Create,
+            CellTemplate = () => CellTemplate.Create(hub),
             PairedTile = "tile-light",
             UnpairedTile = "tile-dark",
         };
@@ -99,7 +99,7 @@ public static class BoardSceneData
     public static readonly Rgba BoosterDisabled = new(0.42f, 0.44f, 0.5f, 0.85f);
 
     /// <summary>A booster button: its picture, the count badge, the award glow and the guided game's hand.</summary>
-    private static Button BoosterButton(BonusType type, string sprite)
+    private static Button BoosterButton(BonusType type, string sprite, Manager hub)
     {
         var button = new Button("Bonus " + type, sprite).WithShortcuts(ShortcutsOf(type));
         var shine = button.Add(new Image("Shine", "booster-glow"));
@@ -116,7 +116,7 @@ public static class BoardSceneData
         hand.AnchorMin = new Vector2(-0.15f, -0.2f);
         hand.AnchorMax = new Vector2(0.5f, 0.45f);
         hand.SizeDelta = Vector2.Zero;
-        button.Add(new BonusComponent(type, button, count, shine, hand, BoosterUsable, BoosterDisabled));
+        button.Add(new BonusComponent(type, button, count, shine, hand, BoosterUsable, BoosterDisabled, hub));
         button.Add(new BonusAnimation(shine));
         return button;
     }

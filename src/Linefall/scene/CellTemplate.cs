@@ -11,7 +11,7 @@ public static class CellTemplate
     // Warm, not dark: a darkened piece reads as one that cannot be used. The lift shows the selection.
     public static readonly Rgba SelectedTint = new(1f, 0.96f, 0.82f, 1f);
 
-    public static Cell Create()
+    public static Cell Create(Manager hub)
     {
         var tile = new Image("Tile");
         Inset(tile, 0.02f);
@@ -22,7 +22,7 @@ public static class CellTemplate
         var block = new Image("Block", "cell-block");
         Inset(block, 0.02f);
         var cell = new Cell(domino, block, path, tile) { SelectedColor = SelectedTint };
-        cell.Add(new DragAndDrop());
+        cell.Add(new DragAndDrop(hub));
         return cell;
     }
 

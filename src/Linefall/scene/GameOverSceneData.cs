@@ -23,8 +23,9 @@ public static class GameOverSceneData
         GameOver? over = null;
         GameOver Over() => over ?? throw new InvalidOperationException("The end-of-game screens are not ready.");
 
-        var ordinary = Result(root, "Game Over Screen", "Game-Over-Title", Over, out var currentScore, out var highScore);
-        var best = Result(root, "New High Score Screen", "New-High-Score-Title", Over, out var yourScore, out _);
+        var ordinary = Result(root, "Game Over Screen", "Game-Over-Title", Over, out var currentScore, out var highScore, out var title);
+        var practiceTitle = Title(title.ParentNode!, "Practice");
+        var best = Result(root, "New High Score Screen", "New-High-Score-Title", Over, out var yourScore, out var bestDay, out _);
 
         var offer = UiKit.Overlay(root, "Last Chance Screen");
         var offerPanel = UiKit.Panel(offer, "Last Chance Panel", new Vector2(860, 840));
@@ -44,18 +45,23 @@ public static class GameOverSceneData
         notice.Add(new FitInside(notice));
         UiKit.Text(notice, "Share-Copied", 40, Centre, Vector2.Zero, new Vector2(780, 110)).Stretch();
 
-        over = new GameOver(new GameOverScreens(ordinary, best, offer, currentScore, highScore, yourScore, notice));
+        over = new GameOver(new GameOverScreens(ordinary, best, offer, currentScore, highScore, yourScore, notice)
+        {
+            GameOverTitle = title,
+            PracticeTitle = practiceTitle,
+            NewHighScoreDayText = bestDay,
+        });
         return over;
     }
 
-    private static Image Result(UiNode root, string name, string titleKey, Func<GameOver> over, out Label scoreText, out Label highScoreText)
+    private static Image Result(UiNode root, string name, string titleKey, Func<GameOver> over, out Label scoreText, out Label highScoreText, out Label title)
     {
         var screen = UiKit.Overlay(root, name);
         var room = screen.Add(new UiNode(name + " Room")).Stretch();
         room.SizeDelta = new Vector2(0, -NoticeBand);
         room.AnchoredPosition = new Vector2(0, -NoticeBand / 2);
         var panel = UiKit.Panel(room, name + " Panel", PanelSize);
-        UiKit.Text(panel, titleKey, 80, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 130), bold: true);
+        title = Title(panel, titleKey);
         scoreText = UiKit.Plain(panel, "Score", 56, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(840, 180), bold: true);
         highScoreText = UiKit.Plain(panel, "High Score", 44, new Vector2(0.5f, 1), new Vector2(0, -500), new Vector2(840, 150));
         UiKit.TextButton(panel, "Play-Again", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(640, 130), () => Leave(over(), restart: true));
@@ -65,14 +71,19 @@ public static class GameOverSceneData
         return screen;
     }
 
-    // Leaving a finished game deletes its saves for good, keeps the best score, then restarts or goes to the menu.
+    private static Label Title(UiNode panel, string key) =>
+        UiKit.Text(panel, key, 80, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 130), bold: true);
+
+    // Leaving a finished game deletes its saves for good, keeps the best score (practice sets none), then restarts or goes to the menu.
     private static void Leave(GameOver over, bool restart)
     {
         var hub = Manager.Use;
+        var keeper = Records.RecordsKeeper.TryUse;
         over.DeleteSaves();
-        hub.UpdateHighScore();
+        if (keeper is not { IsPractice: true })
+            hub.UpdateHighScore();
         // Playing the daily challenge again keeps the normal game aside; a restart would start a normal game over it.
-        if (restart && Records.RecordsKeeper.TryUse is { IsDaily: true } keeper)
+        if (restart && keeper is { IsDaily: true })
         {
             over.HideResults();
             hub.ReloadScene();

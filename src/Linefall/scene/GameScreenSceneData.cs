@@ -19,20 +19,20 @@ public static class GameScreenSceneData
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static (PlayerInterface Screen, FieldLayout Board, Image Marker) Build(UiNode canvas, Image background, UiNode mainMenuRoot)
+    public static (PlayerInterface Screen, FieldLayout Board, Image Marker) Build(UiNode canvas, Image background, UiNode mainMenuRoot, Manager hub)
     {
         var root = canvas.Add(new UiNode("Game Screen")).Stretch();
-        var board = BoardSceneData.Build(root);
+        var board = BoardSceneData.Build(root, hub);
         var marker = BoardSceneData.TargetMarker(root);
         var motion = root.Add(new UiNode("Board Motion Layer")).Stretch();
         var cursor = root.Add(new Image("Keyboard Cursor", "target-marker") { Color = new Rgba(1, 1, 1, 0.9f) });
         cursor.AnchorMin = cursor.AnchorMax = new Vector2(0, 1);
-        var keys = root.Add(new KeyboardPlay(cursor));
-        root.Add(new BoardMotion(motion, root.FindChild<UiNode>("Board")!, cursor));
+        var keys = root.Add(new KeyboardPlay(cursor, hub));
+        root.Add(new BoardMotion(motion, root.FindChild<UiNode>("Board")!, cursor, hub));
         foreach (var layout in board.Layouts)
             keys.Serve(layout);
 
-        var back = UiKit.TextButton(root, "Menu-Button", TopLeft, Vector2.Zero, new Vector2(200, 100), BackToTheMenu, UiKit.PanelColor);
+        var back = UiKit.TextButton(root, "Menu-Button", TopLeft, Vector2.Zero, new Vector2(200, 100), () => BackToTheMenu(hub), UiKit.PanelColor);
         // Esc in a game goes back to the menu; a taken piece or an armed Bomb is put away first.
         root.Add(new FocusScope(modal: false, back: back) { Cancel = keys.CancelPending });
         var help = root.Add(new Button("Help Button", "button") { Color = UiKit.PanelColor }).WithShortcuts(MainMenuSceneData.HelpKeys);
@@ -42,7 +42,7 @@ public static class GameScreenSceneData
         var mark = UiKit.Plain(help, "Help Mark", 64, Centre, Vector2.Zero, Vector2.One, bold: true);
         mark.Stretch();
         mark.Text = "?";
-        help.Clicked += () => Help.Open(Manager.Use);
+        help.Clicked += () => Help.Open(hub);
         var score = UiKit.Plain(root, "Score", 110, Top, Vector2.Zero, Vector2.One, bold: true);
         score.Text = "0";
         var highScore = UiKit.Plain(root, "High Score", 40, Top, Vector2.Zero, Vector2.One);
@@ -130,13 +130,12 @@ public static class GameScreenSceneData
             SetImages = images,
             SetText = texts,
             ReviewPrompt = review,
-        });
+        }, hub);
         return (screen, board, marker);
     }
 
-    private static void BackToTheMenu()
+    private static void BackToTheMenu(Manager hub)
     {
-        var hub = Manager.Use;
         hub.LogMainMenuEvent();
         hub.ReloadScene();
     }

@@ -1,3 +1,4 @@
+using Linefall.Board.Model;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Field;
@@ -15,23 +16,25 @@ public static class LinefallScene
 
     public static void Build(GameScene scene)
     {
+        // The game itself, plain: the hub, the field and the cells show it and command it.
+        var game = new GameModel(new RandomStream(scene.Services.Random));
         // The hub comes first so that its hooks are attached when the store loads and applies the settings.
-        var hub = scene.Add(new Manager());
+        var hub = scene.Add(new Manager(game));
         hub.Hooks.Analytics = scene.Add(new Analytics.AnalyticsController());
         hub.Hooks.Translation = Localization.Use;
         hub.Hooks.Sound = scene.Add(new Audio.SoundManager(Audio.SoundSettings.Of(scene)));
 
         // The store loads next: everything after it reads settings as it starts.
-        scene.Add(new SaveData { Hooks = new SettingsBridge() });
-        scene.Add(new Records.RecordsKeeper());
+        var settings = scene.Add(new SaveData { Hooks = new SettingsBridge() });
+        scene.Add(new Records.RecordsKeeper(hub));
 
         var background = scene.Add(new Image("Background", "background-menu"));
         background.Stretch();
         hub.Languages.AddRange(MainMenuSceneData.Languages);
 
         var menu = MainMenuSceneData.Build(scene.Canvas);
-        var (gameScreen, layout, marker) = GameScreenSceneData.Build(scene.Canvas, background, menu.Screens.Root);
-        hub.GameplayField = scene.Add(new GameplayField(layout, hub));
+        var (gameScreen, layout, marker) = GameScreenSceneData.Build(scene.Canvas, background, menu.Screens.Root, hub);
+        hub.GameplayField = scene.Add(new GameplayField(layout, hub, game, new StoredGame(settings, scene.Services.Store, scene.Services.Log)));
         BoardSceneData.Attach(hub, marker);
         scene.Add(gameScreen);
         scene.Add(menu);
@@ -43,9 +46,9 @@ public static class LinefallScene
         DevToolsSceneData.Build(scene);
         scene.Add(DailyRewardsSceneData.Build(scene.Canvas, menu.Screens.Root));
         TutorialSceneData.Build(scene);
-        scene.Add(new SettledSave());
+        scene.Add(new SettledSave(hub));
         scene.Add(SaveProblemSceneData.Build(scene.Canvas));
         // Last, so that it finds every label and piece when it applies the stored look.
-        scene.Add(new Themes.ThemeKeeper(UiKit.Ink, UiKit.DarkInk));
+        scene.Add(new Themes.ThemeKeeper(hub, UiKit.Ink, UiKit.DarkInk));
     }
 }

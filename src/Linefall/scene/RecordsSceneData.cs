@@ -83,6 +83,8 @@ public static class RecordsSceneData
         date.Color = Dim;
         var dailyBest = Figure(day, "Today-Best", new Vector2(-200, -320));
         var streak = Figure(day, "Streak", new Vector2(200, -320));
+        var rule = UiKit.Plain(day, "Daily Rule", 36, Top, new Vector2(0, -515), new Vector2(780, 130));
+        rule.Color = Dim;
         UiKit.TextButton(day, "Play", Bottom, new Vector2(0, 400), new Vector2(560, 130), () => Screens().PlayDaily());
         UiKit.TextButton(day, "Share", Bottom, new Vector2(0, 250), new Vector2(560, 110), () => Screens().ShareDaily(), UiKit.PanelColor);
         UiKit.BackButton(daily, UiKit.TextButton(day, "Close", Bottom, new Vector2(0, 110), new Vector2(560, 110), () => daily.SetActive(false), UiKit.PanelColor));
@@ -108,6 +110,7 @@ public static class RecordsSceneData
             DailyDate = date,
             DailyBest = dailyBest,
             DailyStreak = streak,
+            DailyRule = rule,
         });
         return screens;
     }

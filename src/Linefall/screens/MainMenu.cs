@@ -120,9 +120,11 @@ public sealed class MainMenu : SceneObject, IMenuHooks
         hub.Hooks.Analytics.LogEvent(LogType.NewGame, 0);
         store.SetValue(SaveKeys.ChestTimer, "0");
         store.SetValue(SaveKeys.UndoParam, "0");
+        // A normal game starts with the booster bank; the daily challenge with the same for every player.
         var bank = Scene.Services.Store;
+        var daily = hub.Hooks.Records.StartingDaily;
         foreach (var key in new[] { "Bomb", "Remove", "Undo", "Dynamite" })
-            store.SetValue(key, bank.GetInt(key, 0).ToString(CultureInfo.InvariantCulture));
+            store.SetValue(key, (daily ? Records.DailyRules.StartingBoosters : bank.GetInt(key, 0)).ToString(CultureInfo.InvariantCulture));
         if (hub.Hooks.Tutorial.IsPending(false) && hub.Hooks.Tutorial.StartBoard() is { } board)
         {
             store.SetValue(SaveKeys.FirstLaunch, "False");

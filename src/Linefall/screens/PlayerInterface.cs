@@ -1,6 +1,6 @@
 using System.Globalization;
-using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Routines;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
@@ -37,14 +37,18 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
     private bool _started;
     private Routine? _review;
 
-    public PlayerInterface(GameScreenParts parts) : base("PlayerInterface") => _parts = parts;
+    private readonly Manager _hub;
+
+    /// <param name="parts">The screen's scene objects.</param>
+    /// <param name="hub">The session the screen shows.</param>
+    public PlayerInterface(GameScreenParts parts, Manager hub) : base("PlayerInterface") => (_parts, _hub) = (parts, hub);
 
     public GameScreenParts Parts => _parts;
     public IReadOnlyList<Image> NextSetImages => _parts.SetImages;
     public int CurrentBonus => m_currentBonus;
     public int TimeToOpenChest => m_currentTimeToOpenChest;
 
-    private static Manager Hub => Manager.Use;
+    private Manager Hub => _hub;
 
     protected override void OnCreate()
     {
@@ -89,9 +93,12 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
     {
         var hub = Hub;
         // The daily challenge shows the day's own best, which also tells the player which game this is.
-        _parts.HighScoreText.Text = Records.RecordsKeeper.TryUse is { IsDaily: true } daily
-            ? string.Format(CultureInfo.InvariantCulture, "★ {0} {1}", hub.Hooks.Translate("Today-Best"), daily.TodaysBest)
-            : string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("High-Score-Text"), SaveData.Use.GetInt(SaveKeys.HighScore, "0"));
+        _parts.HighScoreText.Text = hub.Hooks.Records.Daily switch
+        {
+            { Practice: true } practice => string.Format(CultureInfo.InvariantCulture, "{0} · ★ {1}", hub.Hooks.Translate("Practice"), practice.TodaysBest),
+            { } daily => string.Format(CultureInfo.InvariantCulture, "★ {0} {1}", hub.Hooks.Translate("Today-Best"), daily.TodaysBest),
+            null => string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("High-Score-Text"), SaveData.Use.GetInt(SaveKeys.HighScore, "0")),
+        };
         _parts.CurrentLevelText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", hub.Hooks.Translate("Current-Level-Text"), hub.CurrentLevel);
     }
 
@@ -118,7 +125,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
     }
 
     // The level's own count reads 0 from its last check until the next one: show what is left at the level now.
-    private static int MovesToNextLevel => Math.Max(0, Hub.CurrentLevel * ScoreSheet.PlacementsPerLevel - Hub.TotalCountOfCombination);
+    private int MovesToNextLevel => Math.Max(0, Hub.CurrentLevel * ScoreSheet.PlacementsPerLevel - Hub.TotalCountOfCombination);
 
     public void CheckNextCell()
     {
@@ -215,7 +222,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
     public void ShowGetBonusScreen()
     {
         ResetChestTimer();
-        m_currentBonus = (Hub.GameplayField?.Draw(static d => d.Chest) ?? Scene.Services.Random).Range(0, 4);
+        m_currentBonus = Hub.Game.Streams.Chest.Range(0, 4);
         _parts.CurrentGetBonusImage.Sprite = _parts.Bonuses[m_currentBonus];
         // The picture alone left the player guessing which booster it was.
         if (_parts.CurrentGetBonusName is { } name)

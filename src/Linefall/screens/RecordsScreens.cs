@@ -100,6 +100,8 @@ public sealed class RecordsScreens : SceneObject
         _parts.DailyDate.Text = RecordsFormat.LongDay(today);
         _parts.DailyBest.Text = RecordsFormat.Number(keeper?.TodaysBest ?? 0);
         _parts.DailyStreak.Text = RecordsFormat.Number(keeper?.Streak ?? 0);
+        // What counts: the rule before the day's game, and after it that more games are practice.
+        _parts.DailyRule.Text = T(keeper?.TodayPlayed == true ? "Daily-Played" : "Daily-Rule");
         Open(_parts.DailyScreen);
     }
 
@@ -151,4 +153,7 @@ public sealed record RecordsParts
     public required Label DailyDate { get; init; }
     public required Label DailyBest { get; init; }
     public required Label DailyStreak { get; init; }
+
+    /// <summary>The note that the day's first game counts, or once it has been played that more games are practice.</summary>
+    public required Label DailyRule { get; init; }
 }

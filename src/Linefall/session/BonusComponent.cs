@@ -1,5 +1,5 @@
 using System.Globalization;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Store;
@@ -25,15 +25,19 @@ public sealed class BonusComponent : SceneObject
     private readonly Rgba m_disabledColor;
     private bool m_isInteractable;
     private Bonus m_current;
-    private int m_currentCount;
+    private readonly GameModel _game;
 
     // The count the label was last given: the refresh runs ten times a second, the count seldom changes.
     private int _shownCount;
     private string? _shownText;
 
-    public BonusComponent(BonusType type, Button button, Label countText, UiNode shine, UiNode hand, Rgba defaultColor, Rgba disabledColor)
+    private readonly Manager _hub;
+
+    public BonusComponent(BonusType type, Button button, Label countText, UiNode shine, UiNode hand, Rgba defaultColor, Rgba disabledColor, Manager hub)
         : base("Bonus " + type)
     {
+        _hub = hub;
+        _game = hub.Game;
         m_bonus = type;
         m_button = button;
         m_targetGraphic = button;
@@ -66,11 +70,18 @@ public sealed class BonusComponent : SceneObject
         }
     }
 
+    // The count the player holds is the game's: the button shows it and changes it there.
+    private int m_currentCount
+    {
+        get => _game.Boosters[m_bonus];
+        set => _game.Boosters.Set(m_bonus, value);
+    }
+
     public void Hand(bool show) => m_hand.SetActive(show);
 
     protected override void OnCreate()
     {
-        var hub = Manager.Use;
+        var hub = _hub;
         switch (m_bonus)
         {
             case BonusType.Dynamite: hub.BonusDynamit = this; break;
@@ -95,7 +106,7 @@ public sealed class BonusComponent : SceneObject
 
     private void UpdateData()
     {
-        var hub = Manager.Use;
+        var hub = _hub;
         if (_shownText is null || _shownCount != m_currentCount || !ReferenceEquals(m_countText.Text, _shownText))
         {
             _shownCount = m_currentCount;
@@ -108,7 +119,7 @@ public sealed class BonusComponent : SceneObject
     private string NameKey => "Tutorial-Title-" + (3 + (int)m_bonus).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Why the booster cannot act now, as the key of the text that says so; null when it can.</summary>
-    public string? WhyNot() => WhyNot(Manager.Use);
+    public string? WhyNot() => WhyNot(_hub);
 
     private string? WhyNot(Manager hub)
     {
@@ -132,7 +143,7 @@ public sealed class BonusComponent : SceneObject
     /// <summary>The button's press.</summary>
     public void Use()
     {
-        var hub = Manager.Use;
+        var hub = _hub;
         if (m_bonus == BonusType.Bomb && hub.IsBombSelected)
         {
             // A press on the armed Bomb puts it away, whether or not the buttons have refreshed since.
@@ -164,12 +175,12 @@ public sealed class BonusComponent : SceneObject
     /// <summary>Changes the count by a signed amount and stores it; an award glows for three seconds.</summary>
     public void AdjustCount(int value)
     {
-        m_currentCount += value;
+        _game.Boosters.Adjust(m_bonus, value);
         SaveData.Use.SetValue(m_bonus.ToString(), m_currentCount.ToString(CultureInfo.InvariantCulture));
         if (value <= 0)
             return;
         m_shine.SetActive(true);
-        Manager.Use.Hooks.Sound.PlaySound("New Booster", 0.5f);
+        _hub.Hooks.Sound.PlaySound("New Booster", 0.5f);
         Invoke(nameof(DisableShine), ShineSeconds, DisableShine);
     }
 

@@ -13,13 +13,14 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
 {
     public const string DragOffBoardLine = "Drag ended off the board";
 
-    public DragAndDrop() : base("DragAndDrop")
-    {
-    }
+    private readonly Manager _hub;
+
+    /// <param name="hub">The session whose moves the pointer makes.</param>
+    public DragAndDrop(Manager hub) : base("DragAndDrop") => _hub = hub;
 
     private Cell Cell => (Cell)(Parent ?? throw new InvalidOperationException("DragAndDrop sits on a cell."));
 
-    private static Manager Hub => Manager.Use;
+    private Manager Hub => _hub;
 
     // A move can rebuild the board and destroy this cell mid-event; the log is still the scene's.
     private static ILog Log => SceneContext.Require().Services.Log;
@@ -34,8 +35,7 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         {
             if (cell.HasDomino)
             {
-                hub.Hooks.Motion.Blast([cell]);
-                cell.ResetThisDomino(false);
+                hub.Game.Boosters.Bomb(cell.Index);
                 hub.PlayBombSound(false);
                 hub.GameplayField?.SaveMap();
             }

@@ -37,6 +37,7 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         _screens.NewHighScoreScreen.SetActive(false);
         _screens.LastChanseScreen.SetActive(false);
         _screens.ShareNotice.SetActive(false);
+        _screens.PracticeTitle.SetActive(false);
     }
 
     public void Show()
@@ -51,16 +52,25 @@ public sealed class GameOver : SceneObject, IGameOverHooks
         store.SetValue(SaveKeys.LastMap, SaveKeys.Empty);
         store.SetValue(SaveKeys.UndoMap, SaveKeys.Empty);
         var yourScore = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", hub.Hooks.Translate("Your-Score-Text"), hub.TotalScore);
-        if (store.GetInt(SaveKeys.HighScore, "0") < hub.TotalScore)
+        // The daily challenge's end tells where the day stands, not the best of all games; practice beats no best.
+        var daily = hub.Hooks.Records.Daily;
+        var practice = daily is { Practice: true };
+        var dayText = daily is { } day
+            ? string.Format(CultureInfo.InvariantCulture, "★ {0} {1}\n{2} {3}", hub.Hooks.Translate("Today-Best"), day.TodaysBest, hub.Hooks.Translate("Streak"), day.Streak)
+            : null;
+        _screens.GameOverTitle.SetActive(!practice);
+        _screens.PracticeTitle.SetActive(practice);
+        if (!practice && store.GetInt(SaveKeys.HighScore, "0") < hub.TotalScore)
         {
             _result = _screens.NewHighScoreScreen;
             _screens.YourScoreText.Text = yourScore;
+            _screens.NewHighScoreDayText.Text = dayText ?? "";
         }
         else
         {
             _result = _screens.GameOverScreen;
             _screens.CurrentScoreText.Text = yourScore;
-            _screens.HighScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}",
+            _screens.HighScoreText.Text = dayText ?? string.Format(CultureInfo.InvariantCulture, "{0}\n{1}",
                 hub.Hooks.Translate("High-Score-Text"), store.GetString(SaveKeys.HighScore, "0"));
         }
         // One at a time: the offer is answered first, and its controls alone can be reached; the result shows once it is declined.
@@ -177,4 +187,12 @@ public sealed record GameOverScreens(
     Label CurrentScoreText,
     Label HighScoreText,
     Label YourScoreText,
-    UiNode ShareNotice);
+    UiNode ShareNotice)
+{
+    /// <summary>The result screen's title, and the one it shows instead for a practice game.</summary>
+    public required UiNode GameOverTitle { get; init; }
+    public required UiNode PracticeTitle { get; init; }
+
+    /// <summary>The new best score's line for the daily challenge's day (empty in a normal game).</summary>
+    public required Label NewHighScoreDayText { get; init; }
+}

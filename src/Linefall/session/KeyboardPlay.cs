@@ -19,8 +19,13 @@ public sealed class KeyboardPlay : SceneObject, IKeyHandler
     private int _column = 3;
     private RectF _placed;
 
-    public KeyboardPlay(Image cursor) : base("Keyboard Play")
+    private readonly Manager _hub;
+
+    /// <param name="cursor">The cursor shown over the board while the board has the keyboard's focus.</param>
+    /// <param name="hub">The session whose board the keys play.</param>
+    public KeyboardPlay(Image cursor, Manager hub) : base("Keyboard Play")
     {
+        _hub = hub;
         _cursor = cursor;
         _cursor.SetActive(false);
     }
@@ -78,7 +83,7 @@ public sealed class KeyboardPlay : SceneObject, IKeyHandler
     /// <summary>Esc in a game: a taken piece goes back down, an armed Bomb is put away; answers whether there was one.</summary>
     public bool CancelPending()
     {
-        var hub = Manager.Use;
+        var hub = _hub;
         if (hub.IsBombSelected)
         {
             // As a click on the armed Bomb puts it away, without the press's help-card path.
@@ -94,7 +99,7 @@ public sealed class KeyboardPlay : SceneObject, IKeyHandler
 
     private Cell? CellUnderCursor()
     {
-        var hub = Manager.Use;
+        var hub = _hub;
         var cells = hub.GameplayField?.AllCells;
         if (cells is null || cells.Count <= CursorIndex || cells[CursorIndex].IsDestroyed)
             return null;

@@ -1,5 +1,6 @@
 using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 
 namespace Linefall.Session;
 
@@ -42,7 +43,9 @@ public sealed partial class Manager : IBoosterHooks
     public void ReleaseBonus(BonusType bonus, BonusComponent target)
     {
         LastBonus = target;
-        RestMoveInput();
+        // A booster changes the board under the move input: the route and the unreachable marks go too.
+        Input.StandDown();
+        GameplayField?.ClearPaths(true);
         if (bonus != BonusType.Bomb)
         {
             target.AdjustCount(-1);
@@ -98,12 +101,7 @@ public sealed partial class Manager : IBoosterHooks
             Hooks.Sound.PlaySound("Bomb Booster", 0.5f);
     }
 
-    private void UseRemove()
-    {
-        NextCellsCount -= 1;
-        GameplayField?.ResetNextCells();
-        Hooks.Screen.CheckNextCell();
-    }
+    private void UseRemove() => Game.Boosters.UseRemove();
 
     private void UseUndo()
     {
@@ -120,27 +118,12 @@ public sealed partial class Manager : IBoosterHooks
             var (type, sprite, rect) = before[i];
             if (type == cells[i].PieceType)
                 continue;
-            if (Board.DominoTypes.IsPiece(type) && sprite is not null)
+            if (DominoTypes.IsPiece(type) && sprite is not null)
                 gone.Add((sprite, rect));
-            if (Board.DominoTypes.IsPiece(cells[i].PieceType))
+            if (DominoTypes.IsPiece(cells[i].PieceType))
                 back.Add(cells[i]);
         }
         Hooks.Motion.Rewound(back, gone);
-    }
-
-    // A booster changes the board under the move input: a taken piece goes back onto its cell, the
-    // route and the unreachable marks go, and the next press starts a new move.
-    private void RestMoveInput()
-    {
-        CurrentDragCell?.SelectCurrentCell(false);
-        if (Input.IsSelected && CurrentSelectedCell is { IsDestroyed: false } taken)
-        {
-            taken.SelectCurrentCell(false);
-            if (Board.DominoTypes.IsPiece(taken.PieceType))
-                taken.HasDomino = true;
-        }
-        Input.Rest();
-        GameplayField?.ClearPaths(true);
     }
 
     public void ResetLastUsedBound(bool reset)

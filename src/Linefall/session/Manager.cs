@@ -1,5 +1,6 @@
 using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Field;
@@ -7,20 +8,23 @@ using Linefall.Field;
 namespace Linefall.Session;
 
 /// <summary>
-/// The session hub: the one object through which the rest of the game reaches the running game's
-/// state: the score sheet, the interaction flags of moving pieces and aiming the Bomb, and the
-/// references to the field, the screens and the booster buttons.
+/// The session hub: the one object through which the rest of the game reaches the running game (the
+/// model's score sheet, taken piece and flags, by their names), the interaction flags of moving pieces
+/// and aiming the Bomb, and the references to the field, the screens and the booster buttons.
 /// </summary>
 public sealed partial class Manager : SceneObject, ISessionHooks
 {
     private readonly int m_mapSize = 7;
-    private bool m_canToNextClick = true;
     private bool m_isConnectedOnLastCheking = true;
 
-    public Manager() : base("Manager")
+    /// <param name="game">The running game, which the hub's members read and command.</param>
+    public Manager(GameModel game) : base("Manager")
     {
-        Score = new ScoreSheet(Hooks);
+        Game = game;
+        Input = new MoveInput(game, () => GameplayField?.Grid);
         Hooks.Boosters = this;
+        game.IconOf = type => CurrentGameplaySkin.IconOf(type);
+        game.IsGuided = () => IsTutorial;
     }
 
     /// <summary>The current scene's hub.</summary>
@@ -30,7 +34,8 @@ public sealed partial class Manager : SceneObject, ISessionHooks
     public static Manager? TryUse => SceneContext.TryUse<Manager>();
 
     public GameHooks Hooks { get; } = new();
-    public ScoreSheet Score { get; }
+    public GameModel Game { get; }
+    public ScoreSheet Score => Game.Score;
 
     public Skin CurrentGameplaySkin { get; set; } = Skin.Default;
 
@@ -73,11 +78,11 @@ public sealed partial class Manager : SceneObject, ISessionHooks
 
     public void CheckCurrentLevel() => Score.CheckCurrentLevel();
 
-    public bool CanToNextClick { get => m_canToNextClick; set => m_canToNextClick = value; }
+    public bool CanToNextClick { get => Game.CanToNextClick; set => Game.CanToNextClick = value; }
     public bool IsGameSession { get; set; }
 
     /// <summary>The state of moving pieces and aiming the Bomb; the members below answer from it.</summary>
-    public MoveInput Input { get; } = new();
+    public MoveInput Input { get; }
     IMoveInputHooks ISessionHooks.Input => Input;
 
     public Cell? CurrentSelectedCell => Input.SelectedCell;
@@ -92,21 +97,13 @@ public sealed partial class Manager : SceneObject, ISessionHooks
     public bool isReadyForDrag => Input.ReadyForDrag;
     public bool isStartDragging => Input.StartDragging;
     public bool IsBombSelected { get => Input.BombArmed; set => Input.ArmBomb(value); }
-    public int CurrentWaypointCount { get; set; }
+    public int CurrentWaypointCount { get => Game.WaypointCount; set => Game.WaypointCount = value; }
     public bool IsConnectedOnLastChecking { get => m_isConnectedOnLastCheking; set => m_isConnectedOnLastCheking = value; }
 
     /// <summary>Whether the guided first game is still pending.</summary>
     public bool IsTutorial => Hooks.Tutorial.IsPending(false);
 
-    protected override void OnCreate()
-    {
-        Scene.Instances.Set(this);
-        Scene.Instances.Set<ISessionHooks>(this);
-    }
+    protected override void OnCreate() => Scene.Instances.Set(this);
 
-    protected override void OnDestroy()
-    {
-        Scene.Instances.Remove(this);
-        Scene.Instances.Remove<ISessionHooks>(this);
-    }
+    protected override void OnDestroy() => Scene.Instances.Remove(this);
 }

@@ -1,22 +1,35 @@
 using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 
 namespace Linefall.Session;
 
 /// <summary>
-/// The state of moving pieces and of aiming the Bomb, and the only writer of it: a piece taken, the
-/// cell pressed, the cell aimed at, the tap-then-tap and drag steps. Each change is one of the
-/// transitions below; the pointer handling, the cells, the guided game and the boosters ask for them.
+/// The state of moving pieces with the pointer and of aiming the Bomb, and the only writer of it: the cell
+/// pressed, the cell aimed at, the tap-then-tap and drag steps. Each change is one of the transitions
+/// below; the pointer handling, the cells, the guided game and the boosters ask for them. The taken
+/// piece itself is the model's; the input shows it on the cells.
 /// </summary>
 public sealed class MoveInput : IMoveInputHooks
 {
-    /// <summary>The cell whose piece is taken, while <see cref="IsSelected"/>.</summary>
-    public Cell? SelectedCell { get; private set; }
+    private readonly GameModel _game;
+    private readonly Func<CellGrid?> _cells;
 
-    /// <summary>The taken piece's view.</summary>
-    public Domino? SelectedDomino { get; private set; }
+    /// <param name="game">The game whose taken piece the input moves.</param>
+    /// <param name="cells">The board's cells, once there is a board.</param>
+    public MoveInput(GameModel game, Func<CellGrid?> cells)
+    {
+        _game = game;
+        _cells = cells;
+    }
 
-    public bool IsSelected { get; private set; }
+    /// <summary>The cell whose piece is taken (or was last taken on this board).</summary>
+    public Cell? SelectedCell => _cells()?.TakenCell;
+
+    /// <summary>The taken piece's view, while it is there to move.</summary>
+    public Domino? SelectedDomino => _game.Taken.HasPiece ? SelectedCell?.Domino : null;
+
+    public bool IsSelected => _game.Taken.IsSelected;
 
     /// <summary>The cell the pointer took the piece on (tinted while it is taken).</summary>
     public Cell? DragCell { get; private set; }
@@ -40,9 +53,7 @@ public sealed class MoveInput : IMoveInputHooks
     /// <summary>Back to rest, as after an Undo or a booster: nothing taken, nothing aimed.</summary>
     public void Rest()
     {
-        SelectedCell = null;
-        SelectedDomino = null;
-        IsSelected = false;
+        _game.Moves.Rest();
         DragCell = null;
         TargetCell = null;
         FirstClick = true;
@@ -54,39 +65,24 @@ public sealed class MoveInput : IMoveInputHooks
         BombArmed = false;
     }
 
-    /// <summary>A piece is taken on <paramref name="cell"/>.</summary>
-    public void Take(Cell cell, Domino domino)
+    /// <summary>A booster acts: a taken piece goes back onto its cell, untinted, and the next press starts a new move.</summary>
+    public void StandDown()
     {
-        DragCell = cell;
-        SelectedCell = cell;
-        SelectedDomino = domino;
-        IsSelected = true;
+        DragCell?.SelectCurrentCell(false);
+        if (IsSelected && SelectedCell is { IsDestroyed: false } taken)
+        {
+            taken.SelectCurrentCell(false);
+            if (DominoTypes.IsPiece(taken.PieceType))
+                taken.HasDomino = true;
+        }
+        Rest();
     }
 
-    /// <summary>The taken piece is put back (or was cleared under the pointer): nothing is taken.</summary>
-    public void Drop()
-    {
-        IsSelected = false;
-        DragCell = null;
-    }
+    /// <summary>The piece of <paramref name="cell"/> is taken: the pointer holds it there.</summary>
+    public void Take(Cell cell) => DragCell = cell;
 
-    /// <summary>The taken piece was cleared by its own line check: nothing is left to move.</summary>
-    public void Forget()
-    {
-        Drop();
-        SelectedDomino = null;
-    }
-
-    /// <summary>The taken piece went to its target.</summary>
-    public void Moved()
-    {
-        SelectedDomino = null;
-        DragCell = null;
-        IsSelected = false;
-    }
-
-    /// <summary>A tap on an empty cell with nothing taken.</summary>
-    public void TappedEmpty() => SelectedDomino = null;
+    /// <summary>The pointer holds no piece any more (put back, cleared or moved).</summary>
+    public void Drop() => DragCell = null;
 
     /// <summary>The pointer went down on the piece of <paramref name="cell"/>; a second press restarts the tap.</summary>
     public void PressedPiece(Cell cell, bool restart)

@@ -1,5 +1,6 @@
 using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Session;
@@ -15,12 +16,14 @@ namespace Linefall.Themes;
 public sealed class ThemeKeeper : SceneObject
 {
     private readonly Dictionary<Label, float> _baseFontSizes = [];
+    private readonly Manager _hub;
     private readonly Rgba _lightInk;
     private readonly Rgba _darkInk;
 
+    /// <param name="hub">The session whose pieces, board motion and backdrops take the look.</param>
     /// <param name="lightInk">The ink of texts on the dark backdrop.</param>
     /// <param name="darkInk">The ink of texts on the light backdrop.</param>
-    public ThemeKeeper(Rgba lightInk, Rgba darkInk) : base("Themes") => (_lightInk, _darkInk) = (lightInk, darkInk);
+    public ThemeKeeper(Manager hub, Rgba lightInk, Rgba darkInk) : base("Themes") => (_hub, _lightInk, _darkInk) = (hub, lightInk, darkInk);
 
     public static ThemeKeeper? TryUse => SceneContext.TryUse<ThemeKeeper>();
 
@@ -81,7 +84,7 @@ public sealed class ThemeKeeper : SceneObject
     {
         Scene.Tweens.ReducedMotion = ReducedMotion;
         // Through the hook: the themes name no screen (the stand-in hook is shared and keeps no setting).
-        if (Manager.TryUse?.Hooks.Motion is { } motion and not NoMotionHooks)
+        if (_hub.Hooks.Motion is { } motion and not NoMotionHooks)
             motion.Reduced = ReducedMotion;
     }
 
@@ -96,12 +99,9 @@ public sealed class ThemeKeeper : SceneObject
     private void ApplyPieces()
     {
         var skin = Themes.SkinOf(PieceSet);
-        if (Manager.TryUse is { } hub)
-        {
-            hub.CurrentGameplaySkin = skin;
-            foreach (var record in hub.GameplayField?.NextSet ?? [])
-                record.Graphic = skin.IconOf(record.type);
-        }
+        _hub.CurrentGameplaySkin = skin;
+        foreach (var record in _hub.GameplayField?.NextSet ?? [])
+            record.Graphic = skin.IconOf(record.type);
         foreach (var domino in Scene.FindObjectsOfType<Domino>(includeInactive: true))
         {
             if (domino.Data is { } data)
@@ -109,7 +109,7 @@ public sealed class ThemeKeeper : SceneObject
             if (domino.Sprite is not null && domino.Data is { } shown)
                 domino.Sprite = shown.Graphic;
         }
-        foreach (var image in Manager.TryUse?.Hooks.Look.NextSetImages ?? [])
+        foreach (var image in _hub.Hooks.Look.NextSetImages)
         {
             if (PieceTypeOf(image.Sprite) is { } type)
                 image.Sprite = skin.IconOf(type);
@@ -132,7 +132,7 @@ public sealed class ThemeKeeper : SceneObject
     private void ApplyBackdrop()
     {
         var (menu, game) = Themes.BackdropSprites(Backdrop);
-        Manager.TryUse?.Hooks.Look.SetBackdrops(menu, game);
+        _hub.Hooks.Look.SetBackdrops(menu, game);
         var ink = Backdrop == Themes.Light ? _darkInk : _lightInk;
         foreach (var label in Scene.FindObjectsOfType<Label>(includeInactive: true))
         {

@@ -54,6 +54,7 @@ public sealed class CrashTrialTests(PrivateDisplay display, ITestOutputHelper ou
     {
         using var data = new TempFolder();
         PreparedGame.WriteTo(new FileKeyValueStore(data.StorePath, new GameLog()));
+        display.WaitUntilReady(output.WriteLine);
         using var play = PlaySession.Start(display.Name, data.Path, ShotsFolder.For(data.Path, $"crash-{number}"), PreparedGame.WriteTo);
         play.Click("Continue");
         var (shot, seen) = play.Screen.TakeUntil("resumed", s => BoardView.Read(s, play.Geometry), PreparedGame.Board, PlaySession.SettleTimeout);

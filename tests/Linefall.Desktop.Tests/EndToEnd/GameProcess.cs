@@ -20,7 +20,7 @@ internal sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>What the game printed so far (its log lines and raylib's), for failure messages.</summary>
+    /// <summary>What the game printed so far (its log lines and its libraries'), for failure messages.</summary>
     public string Output => string.Join(Environment.NewLine, _output);
 
     /// <summary>Starts the game built next to the tests, or the native executable <paramref name="executable"/>.</summary>

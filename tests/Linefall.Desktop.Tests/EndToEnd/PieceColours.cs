@@ -1,4 +1,5 @@
 using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Desktop.Art;
 using SkiaSharp;
 

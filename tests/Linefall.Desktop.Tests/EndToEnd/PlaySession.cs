@@ -77,7 +77,7 @@ internal sealed class PlaySession : IDisposable
         var first = Geometry.Cell(cells[0].Row, cells[0].Column);
         using var before = Screen.Take("before-press");
         Mouse.Press(Window, centres[0]);
-        // The piece shows lifted before the pointer moves on: a press and a move read in one poll are taken in that order.
+        // The piece shows lifted before the pointer moves on.
         var lifted = Screen.TakeUntil("pressed", s => s.CountDifferent(before, first) > 20, true, SettleTimeout);
         using (lifted.Shot)
         {
@@ -108,7 +108,7 @@ internal sealed class PlaySession : IDisposable
 
     private static Vector2 WaitForFirstFrame(Xdo mouse, long window, Screen screen, GameProcess game)
     {
-        // The window opens at raylib's size and is then placed: trust a size only once a drawn frame of it was seen.
+        // A window manager may still place and size the window: trust a size only once a drawn frame of it was seen.
         var size = Vector2.Zero;
         var drawn = RealDisplay.WaitUntil(() =>
         {

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Field;
 using Linefall.Hosting;

@@ -8,8 +8,8 @@ using Xunit.Abstractions;
 namespace Linefall.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// Under a software GL the window redraws and sends only the pixels that changed. The same play, once
-/// so and once swapping whole frames, must leave the same picture on screen at every settled moment:
+/// On SDL's software renderer the window draws again only the pixels that changed. The same play, once
+/// so and once drawing whole frames, must leave the same picture on screen at every settled moment:
 /// a change that was not redrawn, or redrawn over the wrong area, shows as pixels that differ.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
@@ -27,8 +27,8 @@ public sealed class PresentingTests
     [Fact]
     public void Presenting_only_what_changed_shows_what_a_whole_frame_shows()
     {
-        var parts = PlayAndShoot("partial");
-        var whole = PlayAndShoot("swap");
+        var parts = PlayAndShoot("changes");
+        var whole = PlayAndShoot("whole");
         try
         {
             Assert.Equal(whole.Select(s => Path.GetFileName(s.Path)[3..]), parts.Select(s => Path.GetFileName(s.Path)[3..]));
@@ -47,8 +47,8 @@ public sealed class PresentingTests
     }
 
     [Theory]
-    [InlineData("partial")]
-    [InlineData("swap")]
+    [InlineData("changes")]
+    [InlineData("whole")]
     public void A_window_mapped_again_shows_its_frame_again_while_the_game_holds_still(string presenting)
     {
         using var data = new TempFolder();
@@ -112,7 +112,7 @@ public sealed class PresentingTests
             shots.Add(Still(play, "resized"));
             play.Game.Terminate();
             Assert.Equal(0, play.Game.WaitForExit(PlaySession.ExitTimeout));
-            Assert.Equal(presenting == "partial", play.Game.Output.Contains("presented in parts", StringComparison.Ordinal));
+            Assert.Equal(presenting == "changes", play.Game.Output.Contains("drawn again only where they changed", StringComparison.Ordinal));
             return shots;
         }
         catch

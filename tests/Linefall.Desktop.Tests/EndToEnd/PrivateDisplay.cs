@@ -7,12 +7,23 @@ namespace Linefall.Desktop.Tests.EndToEnd;
 /// An X display of its own (Xvfb on the first free number, which it names itself), so that tests that need
 /// no window manager and nobody else's pointer can run beside the other real-window tests.
 /// </summary>
-public sealed class PrivateDisplay : IDisposable
+public class PrivateDisplay : IDisposable
 {
     private readonly Queue<string> _said = new();
+    private readonly string[] _options;
     private Process _xvfb;
 
-    public PrivateDisplay() => (_xvfb, Name) = Open();
+    public PrivateDisplay()
+        : this([])
+    {
+    }
+
+    /// <param name="options">More of Xvfb's options, such as leaving out an extension.</param>
+    protected PrivateDisplay(string[] options)
+    {
+        _options = options;
+        (_xvfb, Name) = Open();
+    }
 
     /// <summary>The DISPLAY value, such as ":3".</summary>
     public string Name { get; private set; }
@@ -34,7 +45,21 @@ public sealed class PrivateDisplay : IDisposable
         return true;
     }
 
-    public void Dispose() => Stop(_xvfb);
+    /// <summary>
+    /// Waits until the display accepts a client, and starts it again if it never does, so that a game started
+    /// next finds it ready: an X server on a loaded machine can take a while to answer, or stop answering.
+    /// </summary>
+    public void WaitUntilReady(Action<string> log)
+    {
+        if (!RealDisplay.WaitUntil(() => _xvfb.HasExited || Answers(Name), TimeSpan.FromSeconds(20)) || _xvfb.HasExited)
+            Revive(log);
+    }
+
+    public void Dispose()
+    {
+        Stop(_xvfb);
+        GC.SuppressFinalize(this);
+    }
 
     private (Process Xvfb, string Name) Open()
     {
@@ -68,7 +93,7 @@ public sealed class PrivateDisplay : IDisposable
             RedirectStandardError = true,
         };
         // -displayfd 1: Xvfb takes the first free display number and writes it to its standard output.
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var argument in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", .. _options])
             start.ArgumentList.Add(argument);
         lock (_said)
             _said.Clear();
@@ -102,5 +127,14 @@ public sealed class PrivateDisplay : IDisposable
         if (!xvfb.WaitForExit(5000))
             xvfb.Kill();
         xvfb.Dispose();
+    }
+}
+
+/// <summary>A private display whose X server offers no OpenGL at all (no GLX).</summary>
+public sealed class DisplayWithoutGlx : PrivateDisplay
+{
+    public DisplayWithoutGlx()
+        : base(["-extension", "GLX"])
+    {
     }
 }

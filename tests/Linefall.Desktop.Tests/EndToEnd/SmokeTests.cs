@@ -21,14 +21,18 @@ public sealed class SmokeTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    [Fact]
-    public void A_two_second_smoke_run_exits_0_and_its_screenshot_shows_the_menu_title()
+    [Theory]
+    [InlineData("1")]
+    // A doubled X screen (as Xft.dpi 192 or GDK_SCALE=2 give): the screenshot still has the window's pixel size, all of it drawn.
+    [InlineData("2")]
+    public void A_two_second_smoke_run_exits_0_and_its_screenshot_shows_the_menu_title(string scale)
     {
-        var shot = Path.Combine(ShotsFolder.For(_data.Path, nameof(SmokeTests)), "smoke.png");
+        var shot = Path.Combine(ShotsFolder.For(_data.Path, nameof(SmokeTests)), $"smoke-{scale}.png");
         using var game = GameProcess.Start(_display.Name, Path.Combine(_data.Path, "data"), new Dictionary<string, string>
         {
             [HostOptions.SmokeVariable] = "2",
             [HostOptions.ScreenshotVariable] = shot,
+            ["SDL_VIDEO_X11_SCALING_FACTOR"] = scale,
         });
 
         var exitCode = game.WaitForExit(PlaySession.StartTimeout);
@@ -37,6 +41,12 @@ public sealed class SmokeTests : IDisposable
         Assert.True(File.Exists(shot), $"no screenshot at {shot}");
 
         using var frame = Shot.Load(shot);
+        var pixels = System.Text.RegularExpressions.Regex.Match(game.Output, @"\((\d+)×(\d+) pixels\)");
+        Assert.True(pixels.Success, game.Output);
+        Assert.Equal((int.Parse(pixels.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(pixels.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)),
+            (frame.Width, frame.Height));
+        var top = frame.Count(new Engine.Ui.RectF(0, 0, frame.Width, frame.Height / 2f), c => c.Red + c.Green + c.Blue > 30);
+        Assert.True(top > frame.Width * frame.Height / 4, $"the top half of the screenshot is black ({top} pixels drawn)");
         var title = BoardGeometry.Of(new(frame.Width, frame.Height)).Node("Title");
         var whole = new Engine.Ui.RectF(0, 0, frame.Width, frame.Height);
         // The title is large light text on the dark menu background; a blank or black frame has neither.

@@ -49,15 +49,28 @@ internal sealed class Xdo
     /// <summary>The window's inside size in pixels (the size the game lays its canvas out in).</summary>
     public Vector2 Size(long window)
     {
+        var (_, _, width, height) = Geometry(window);
+        return new Vector2(width, height);
+    }
+
+    /// <summary>Where the window's inside is on the screen, and its size, in pixels.</summary>
+    public (int X, int Y, int Width, int Height) Geometry(long window)
+    {
         var shell = Tool.Check(_display, "xdotool", "getwindowgeometry", "--shell", Id(window));
         int Value(string key) => int.Parse(shell.Split('\n').Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
-        return new Vector2(Value("WIDTH"), Value("HEIGHT"));
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    public (int Width, int Height) ScreenSize()
+    {
+        var size = Tool.Check(_display, "xdotool", "getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries);
+        return (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
     }
 
     public void Click(long window, Vector2 point) =>
         Tool.Check(_display, "xdotool", [.. Move(window, point), "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1"]);
 
-    /// <summary>A move, a press and a release sent together: on a loaded machine all three reach the game in one poll.</summary>
+    /// <summary>A move, a press and a release sent together, as a touchpad tap comes: all three reach the game at once.</summary>
     public void QuickClick(long window, Vector2 point) =>
         Tool.Check(_display, "xdotool", [.. Move(window, point), "mousedown", "1", "mouseup", "1"]);
 

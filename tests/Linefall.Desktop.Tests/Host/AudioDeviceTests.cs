@@ -7,10 +7,10 @@ namespace Linefall.Desktop.Tests.Host;
 public class AudioDeviceTests
 {
     [Fact]
-    public void Muted_sound_opens_no_device_and_muted_music_needs_no_feeding()
+    public void Muted_sound_opens_no_device_and_a_muted_track_keeps_its_time()
     {
         var log = new GameLog();
-        using var audio = (RaylibAudio)DesktopAudio.Open(log);
+        using var audio = DesktopAudio.Open(log, () => { });
         var click = audio.Load("Audio/Sounds/Click");
         var menu = audio.Load("Audio/Music/Menu");
         Assert.NotNull(click);
@@ -23,15 +23,15 @@ public class AudioDeviceTests
         audio.Update();
 
         Assert.False(audio.DeviceTried);
-        Assert.False(audio.NeedsFeeding);
         // Silent, the track still runs its time.
         Assert.True(music.IsPlaying);
+        Assert.Null(audio.NextUpdateDue);
 
         music.Mute = false;
 
         Assert.True(audio.DeviceTried);
         Assert.True(music.IsPlaying);
-        // Heard, it streams, if this machine has a device at all.
-        Assert.Equal(audio.HasDevice, audio.NeedsFeeding);
+        // Heard, it plays through a stream of the device, if this machine has a device at all.
+        Assert.Equal(audio.HasDevice, ((SdlPlayer)music).HasStream);
     }
 }

@@ -1,5 +1,5 @@
 using Linefall.Desktop.Rendering;
-using Raylib_cs;
+using Linefall.Engine.Ui;
 
 namespace Linefall.Desktop.Tests.Host;
 
@@ -22,8 +22,8 @@ public class FrameDamageTests
         Owner = owner,
         Part = part,
         Kind = DrawKind.Rectangle,
-        Dest = new Rectangle(x, y, w, h),
-        Tint = new Color(shade, shade, shade, (byte)255),
+        Dest = new RectF(x, y, w, h),
+        Tint = new Tint(shade, shade, shade, 255),
     };
 
     private static DrawList ListOf(params DrawItem[] items)
@@ -138,8 +138,7 @@ public class FrameDamageTests
                 case 2 when items.Count > 0:
                     var i = random.Next(items.Count);
                     var moved = items[i];
-                    moved.Dest.X += random.Next(-6, 7) + 0.25f;
-                    moved.Dest.Y += random.Next(-6, 7);
+                    moved.Dest = moved.Dest with { X = moved.Dest.X + random.Next(-6, 7) + 0.25f, Y = moved.Dest.Y + random.Next(-6, 7) };
                     items[i] = moved;
                     break;
                 case 3 when items.Count > 0:

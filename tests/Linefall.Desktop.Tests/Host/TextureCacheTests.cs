@@ -1,11 +1,10 @@
 using Linefall.Desktop.Rendering;
-using Raylib_cs;
 
 namespace Linefall.Desktop.Tests.Host;
 
 public class TextureCacheTests
 {
-    private sealed record Fake(string Name, Texture2D Texture) : ICachedTexture;
+    private sealed record Fake(string Name, GpuTexture Texture) : ICachedTexture;
 
     // A backdrop of a 522 × 870 window, a button and a one-line label.
     private static readonly Dictionary<string, (int Width, int Height)> s_sizes = new()
@@ -23,7 +22,7 @@ public class TextureCacheTests
         public TextureCache<string, Fake> Cache { get; }
 
         public Harness(int keepFrames, long idleBytes) =>
-            Cache = new(Make, keepFrames, idleBytes, e => Unloaded.Add(e.Name));
+            Cache = new(Make, e => Unloaded.Add(e.Name), keepFrames, idleBytes);
 
         /// <summary>Draws <paramref name="frames"/> frames, each using the named textures.</summary>
         public void Draw(int frames, params string[] names)
@@ -40,7 +39,7 @@ public class TextureCacheTests
         {
             Made++;
             var size = s_sizes.GetValueOrDefault(name, (Width: 40, Height: 40));
-            return new Fake(name, new Texture2D { Width = size.Width, Height = size.Height });
+            return new Fake(name, new GpuTexture(Made, size.Width, size.Height));
         }
     }
 

@@ -40,7 +40,6 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
 
     [Theory]
     [InlineData("SDL3.dll")]
-    [InlineData("raylib.dll")]
     [InlineData("libSkiaSharp.dll")]
     [InlineData("libHarfBuzzSharp.dll")]
     [InlineData("coreclr.dll")]
@@ -49,7 +48,6 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
 
     [Theory]
     [InlineData("libSDL3.dylib")]
-    [InlineData("libraylib.dylib")]
     [InlineData("libSkiaSharp.dylib")]
     [InlineData("libHarfBuzzSharp.dylib")]
     [InlineData("libcoreclr.dylib")]

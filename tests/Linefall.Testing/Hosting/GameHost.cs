@@ -1,11 +1,12 @@
-using Linefall.Screens;
 using System.Text;
 using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Engine.Hosting;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Field;
 using Linefall.Scene;
+using Linefall.Screens;
 using Linefall.Session;
 using Linefall.Store;
 

@@ -7,86 +7,117 @@ using NetArchTest.Rules;
 namespace Linefall.Tests.Architecture;
 
 /// <summary>
-/// The dependencies run one way: scene → screens → session → field → board, the engine under all of
-/// them, the window library only in the desktop host.
+/// The dependencies of the whole game run as the README draws them, read from the built assemblies:
+/// every part uses only what its arrows lead to, no parts use each other round a cycle of any length,
+/// the model uses nothing, the engine names nothing of the game, the window library only in the desktop host.
 /// </summary>
 public class LayerTests
 {
     private static readonly Assembly s_game = typeof(Manager).Assembly;
     private static readonly Assembly s_engine = typeof(GameScene).Assembly;
+    private static readonly LayerDrawing s_drawing = LayerDrawing.FromReadme();
+    private static readonly Dictionary<string, Dictionary<string, string>> s_uses = PartUses.Of(s_game.Location);
 
-    // From the top down.
-    private static readonly string[] s_layers = ["Linefall.Scene", "Linefall.Screens", "Linefall.Session", "Linefall.Field", "Linefall.Board"];
+    // The product facts (GameInfo) stand at the game's root, for the desktop host.
+    private const string Root = "Linefall";
 
-    // Where a lower layer still reaches up: none now. One listed here must really reach up (the test below
-    // fails when it has gone), so that the list never hides a fixed one.
-    private static readonly (string From, string To)[] s_knownReachUps = [];
-
-    public static TheoryData<string, string> ReachUps()
+    // What each part of the game names of the other parts, with a type that names it.
+    private static Dictionary<string, Dictionary<string, string>> PartsUsed()
     {
-        var data = new TheoryData<string, string>();
-        for (var lower = 1; lower < s_layers.Length; lower++)
+        var parts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        foreach (var (from, names) in s_uses)
         {
-            for (var upper = 0; upper < lower; upper++)
-                data.Add(s_layers[lower], s_layers[upper]);
+            if (s_drawing.PartOf(from) is not { } part)
+                continue;
+            if (!parts.TryGetValue(part, out var used))
+                parts[part] = used = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (ns, by) in names)
+            {
+                if (s_drawing.PartOf(ns) is { } other && other != part)
+                    used.TryAdd(other, by);
+            }
         }
+        return parts;
+    }
+
+    [Fact]
+    public void Every_part_of_the_game_is_in_the_drawing()
+    {
+        var undrawn = s_uses.Keys.Where(ns => ns != Root && ns.StartsWith(Root, StringComparison.Ordinal) && s_drawing.PartOf(ns) is null);
+
+        Assert.Empty(undrawn);
+        Assert.All(s_uses.GetValueOrDefault(Root) ?? [], u => Assert.False(s_drawing.PartOf(u.Key) is not null, $"The product facts use {u.Key}"));
+    }
+
+    public static TheoryData<string> Parts()
+    {
+        var data = new TheoryData<string>();
+        foreach (var part in s_drawing.Parts.Order(StringComparer.Ordinal))
+            data.Add(part);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(ReachUps))]
-    public void A_layer_reaches_no_layer_above_it_but_the_known_ones(string layer, string above)
+    [MemberData(nameof(Parts))]
+    public void A_part_uses_only_the_parts_its_arrows_lead_to(string part)
     {
-        var from = Types.InAssembly(s_game).That().ResideInNamespace(layer).Should().NotHaveDependencyOnAny(above).GetResult();
-        var known = s_knownReachUps.Contains((layer, above));
+        var allowed = s_drawing.MayUse(part);
+        var used = PartsUsed().GetValueOrDefault(part) ?? [];
 
-        if (known)
-            Assert.False(from.IsSuccessful, $"{layer} no longer reaches {above}: take it off the known list.");
-        else
-            Assert.True(from.IsSuccessful, $"{layer} reaches up to {above}: " + Failing(from));
-    }
-
-    // The parts that use each other both ways: none now. A new pair fails the test.
-    private static readonly (string, string)[] s_knownCycles = [];
-
-    [Fact]
-    public void No_two_parts_of_the_game_use_each_other_but_the_known_ones()
-    {
-        var parts = s_game.GetTypes().Select(t => t.Namespace).OfType<string>()
-            .Where(n => n.StartsWith("Linefall.", StringComparison.Ordinal))
-            .Select(n => string.Join('.', n.Split('.').Take(2))).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
-        var uses = parts.ToDictionary(p => p, p => parts.Where(other => other != p && Uses(p, other)).ToHashSet(), StringComparer.Ordinal);
-
-        var cycles = parts.SelectMany(a => uses[a].Where(b => string.CompareOrdinal(a, b) < 0 && uses[b].Contains(a)).Select(b => (a, b))).ToArray();
-
-        Assert.True(s_knownCycles.SequenceEqual(cycles), "Parts that use each other: " + string.Join(", ", cycles.Select(c => $"{c.a} ⇄ {c.b}")));
-    }
-
-    private static bool Uses(string part, string other) =>
-        !Types.InAssembly(s_game).That().ResideInNamespace(part).Should().NotHaveDependencyOnAny(other + ".").GetResult().IsSuccessful
-        || !Types.InAssembly(s_game).That().ResideInNamespace(part).Should().NotHaveDependencyOnAny(other).GetResult().IsSuccessful;
-
-    [Fact]
-    public void The_board_model_uses_no_engine_no_view_and_no_other_part_of_the_game()
-    {
-        string[] outside = ["Linefall.Engine", "System.Numerics", "Linefall.Board.Cell", "Linefall.Board.Domino", "Linefall.Board.Skin", .. s_layers[..^1]];
-        var result = Types.InAssembly(s_game).That().ResideInNamespace(typeof(BoardModel).Namespace!).Should().NotHaveDependencyOnAny(outside).GetResult();
-
-        Assert.True(result.IsSuccessful, Failing(result));
+        var reaching = used.Where(u => !allowed.Contains(u.Key)).Select(u => $"{u.Key} (named by {u.Value})").ToArray();
+        Assert.True(reaching.Length == 0, $"{part} uses what the drawing does not let it: " + string.Join(", ", reaching));
     }
 
     [Fact]
-    public void The_engine_knows_nothing_of_the_game()
+    public void No_parts_of_the_game_use_each_other_round_a_cycle()
     {
-        var result = Types.InAssembly(s_engine).Should().NotHaveDependencyOnAny([.. s_layers, "Linefall.Store", "Linefall.Audio", "Linefall.Analytics", "Linefall.Localisation"]).GetResult();
+        var used = PartsUsed().ToDictionary(p => p.Key, p => p.Value.Keys.ToArray(), StringComparer.Ordinal);
 
-        Assert.True(result.IsSuccessful, Failing(result));
+        Assert.Null(LayerCycles.Find(used));
+    }
+
+    [Theory]
+    [InlineData("a:b b:a", "a → b → a")]
+    [InlineData("a:b b:c c:d d:b", "b → c → d → b")]
+    [InlineData("a:b,c b:c c:", null)]
+    public void The_cycle_search_finds_a_cycle_of_any_length(string graph, string? cycle)
+    {
+        var uses = graph.Split(' ').Select(e => e.Split(':')).ToDictionary(e => e[0], e => e[1].Split(',', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal(cycle, LayerCycles.Find(uses));
+    }
+
+    [Fact]
+    public void The_board_model_uses_nothing_but_itself_and_dotnet()
+    {
+        var model = typeof(GameModel).Namespace!;
+        var named = s_uses.Where(u => u.Key.StartsWith(model, StringComparison.Ordinal)).SelectMany(u => u.Value).ToArray();
+
+        // No engine, no view, no store, no session: nothing of the game outside it, and of .NET no vectors of the screen.
+        var outside = named.Where(n => !n.Key.StartsWith(model, StringComparison.Ordinal)
+            && (!n.Key.StartsWith("System", StringComparison.Ordinal) || n.Key.StartsWith("System.Numerics", StringComparison.Ordinal))).ToArray();
+        Assert.NotEmpty(named);
+        Assert.True(outside.Length == 0, "The model names " + string.Join(", ", outside.Select(o => $"{o.Key} (in {o.Value})")));
+    }
+
+    [Fact]
+    public void The_engine_names_nothing_of_the_game()
+    {
+        // Every type the engine defines or names is its own or .NET's: no game namespace, no game assembly.
+        var foreign = PartUses.Everything(s_engine.Location)
+            .Where(t => !t.Namespace.StartsWith("Linefall.Engine", StringComparison.Ordinal) && t.Namespace.StartsWith("Linefall", StringComparison.Ordinal)
+                || t.Scope.StartsWith("Linefall", StringComparison.Ordinal) && t.Scope != s_engine.GetName().Name)
+            .Select(t => t.FullName).Distinct().ToArray();
+        var references = s_engine.GetReferencedAssemblies().Select(a => a.Name!).Where(n => n.StartsWith("Linefall", StringComparison.Ordinal)).ToArray();
+
+        Assert.Empty(foreign);
+        Assert.Empty(references);
     }
 
     [Fact]
     public void Only_the_desktop_host_touches_the_window_and_text_libraries()
     {
-        var result = Types.InAssemblies([s_game, s_engine]).Should().NotHaveDependencyOnAny("Raylib_cs", "SkiaSharp", "HarfBuzzSharp").GetResult();
+        var result = Types.InAssemblies([s_game, s_engine]).Should().NotHaveDependencyOnAny("SDL", "SkiaSharp", "HarfBuzzSharp").GetResult();
 
         Assert.True(result.IsSuccessful, Failing(result));
     }

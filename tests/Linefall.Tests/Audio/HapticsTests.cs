@@ -1,5 +1,5 @@
 using Linefall.Audio;
-using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Hosting;
 using Linefall.Tests.Support;

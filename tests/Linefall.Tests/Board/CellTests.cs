@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Tests.Support;

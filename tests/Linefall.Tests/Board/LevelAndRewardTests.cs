@@ -1,5 +1,5 @@
 using Linefall.Board;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Screens;
 using Linefall.Store;
 using Linefall.Tests.Support;

@@ -1,5 +1,5 @@
 using Linefall.Board;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Board;

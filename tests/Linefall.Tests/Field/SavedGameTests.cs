@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Field;
 using Linefall.Hosting;
 using Linefall.Store;

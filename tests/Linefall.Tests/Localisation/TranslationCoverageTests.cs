@@ -12,7 +12,7 @@ public class TranslationCoverageTests
     private static readonly string[] s_codeKeys =
     [
         "Day", "Claim-Your-Reward", "Next-Bonus-In", "Feedback", "High-Score-Text", "Current-Level-Text",
-        "Your-Score-Text", "Share", "Share-Text-Part-1", "Share-Text-Part-2", "Bomb-Hint",
+        "Your-Score-Text", "Share", "Share-Text-Part-1", "Share-Text-Part-2", "Bomb-Hint", "Daily-Rule", "Daily-Played",
         .. Enumerable.Range(0, 7).Select(i => "New-Tutorial-" + i),
     ];
 

@@ -1,3 +1,4 @@
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Hosting;
 using Linefall.Records;
@@ -149,14 +150,183 @@ public class DailyChallengeTests
         game.Advance(1);
 
         Assert.True(game.Keeper().IsDaily);
-        Assert.EndsWith(" 90", game.Hub.PlayerInterface!.Parts.HighScoreText.Text, StringComparison.Ordinal);
-        Assert.StartsWith("★", game.Hub.PlayerInterface!.Parts.HighScoreText.Text, StringComparison.Ordinal);
+        Assert.True(game.Keeper().IsPractice);
+        Assert.EndsWith("★ 90", game.Hub.PlayerInterface!.Parts.HighScoreText.Text, StringComparison.Ordinal);
         Assert.False(game.Hub.GameOver!.IsShowing);
         Assert.Equal(firstBoard, game.BoardPicture());
         Assert.Equal(90, game.Keeper().TodaysBest);
         game.Do(() => game.Hub.ReloadScene());
         Assert.Equal(before, Snapshot(game));
-        Assert.Equal(2, DailyRules.DayOf(game.Keeper().Book.Daily, new DateOnly(2026, 12, 24))!.Games);
+        Assert.Equal(1, DailyRules.DayOf(game.Keeper().Book.Daily, new DateOnly(2026, 12, 24))!.Games);
+    }
+
+    private const string English =
+        "Today-Best^Today's best@Streak^Streak@Your-Score-Text^Your score@High-Score-Text^Best@Daily-Rule^first counts@Daily-Played^played";
+
+    private static Linefall.Engine.Ui.Button Shown(GameHost game, string name) =>
+        game.Scene.FindObjectsOfType<Linefall.Engine.Ui.Button>().First(b => b.Name == name && b.ActiveInHierarchy);
+
+    // What the end screen shows of the day: "300/1" is today's best 300 and a streak of one day; "practice"
+    // is the practice title, "new best" the panel of a new best of all games.
+    private static string EndScreen(GameHost game)
+    {
+        var screens = game.Hub.GameOver!.Screens;
+        var newBest = screens.NewHighScoreScreen.ActiveSelf;
+        var line = (newBest ? screens.NewHighScoreDayText : screens.HighScoreText).Text;
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"^★ Today's best (\d+)\nStreak (\d+)$");
+        Assert.True(match.Success, $"the end screen shows '{line}', not the day");
+        Assert.Equal(screens.PracticeTitle.ActiveSelf, !screens.GameOverTitle.ActiveSelf);
+        var title = screens.PracticeTitle.ActiveSelf ? "practice " : newBest ? "new best " : "";
+        return $"{title}{match.Groups[1].Value}/{match.Groups[2].Value}";
+    }
+
+    // The attempts, in order: F300 a daily game finished with 300 points, R300 the same from the end screen's
+    // Play again, L300 the last chance taken when it was offered and the game ended again at 300, G300 given
+    // up at 300 (back to the menu), K300 killed at 300 after a settled move, N the next day (an end screen
+    // stays up through midnight). The best of all games starts at 400.
+    [Theory]
+    [InlineData("F300", "300/1", 300, 1, 400, 1)]
+    [InlineData("F300 F900", "300/1 practice 300/1", 300, 1, 400, 1)]
+    [InlineData("F300 R900", "300/1 practice 300/1", 300, 1, 400, 1)]
+    [InlineData("F300 R900 R50", "300/1 practice 300/1 practice 300/1", 300, 1, 400, 1)]
+    [InlineData("F500", "new best 500/1", 500, 1, 500, 1)]
+    [InlineData("F300 L350", "350/1", 350, 1, 400, 1)]
+    [InlineData("F300 R900 L950", "300/1 practice 300/1", 300, 1, 400, 1)]
+    [InlineData("G120 F900", "practice 120/1", 120, 1, 400, 1)]
+    [InlineData("K250 F900", "practice 250/1", 250, 1, 400, 1)]
+    [InlineData("F300 G900", "300/1", 300, 1, 400, 1)]
+    [InlineData("F300 K900", "300/1", 300, 1, 400, 1)]
+    [InlineData("F300 N F100", "300/1 100/2", 100, 2, 400, 2)]
+    [InlineData("F300 N N F100", "300/1 100/1", 100, 1, 400, 2)]
+    [InlineData("F300 N R200", "300/1 200/2", 200, 2, 400, 2)]
+    public void The_first_daily_game_of_a_day_counts_and_the_others_are_practice(
+        string attempts, string screens, int todaysBest, int streak, int bestOfAll, int entered)
+    {
+        var services = RecordsRig.Services();
+        ((MemoryTextResources)services.Texts).Add("_Translations/en-US", English);
+        var clock = (ManualSystemClock)services.SystemClock;
+        var game = RecordsRig.Game(services);
+        game.Do(() => game.Store.SetValue(SaveKeys.HighScore, "400"));
+        var shown = new List<string>();
+        string DailyNote()
+        {
+            var panel = game.Within(() => RecordsScreens.TryUse!);
+            game.Do(panel.ShowDaily);
+            var note = panel.Parts.DailyRule.Text;
+            game.Do(panel.HideAll);
+            return note;
+        }
+        Assert.Equal("first counts", DailyNote());
+
+        var steps = attempts.Split(' ');
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var attempt = steps[i];
+            var kind = attempt[0];
+            var score = attempt.Length > 1 ? int.Parse(attempt[1..], System.Globalization.CultureInfo.InvariantCulture) : 0;
+            var ending = game.Hub.GameOver!.IsShowing;
+            if (ending && kind is 'F' or 'G' or 'K')
+                game.Do(Shown(game, "Main-Menu").Click);
+            switch (kind)
+            {
+                case 'N':
+                    clock.Add(TimeSpan.FromDays(1));
+                    continue;
+                case 'R':
+                    Assert.True(ending, "Play again needs an end screen");
+                    game.Do(Shown(game, "Play-Again").Click);
+                    game.Advance(1);
+                    break;
+                case 'L':
+                    game.Do(Shown(game, "Last-Chance-Accept").Click);
+                    game.Advance(1);
+                    break;
+                default:
+                    game.Do(() => game.Keeper().StartDaily());
+                    game.Advance(1);
+                    break;
+            }
+            Assert.True(game.Keeper().IsDaily);
+            switch (kind)
+            {
+                case 'G':
+                    game.Do(() => game.Hub.TotalScore = score);
+                    game.Do(() => game.Hub.ReloadScene());
+                    break;
+                case 'K':
+                    game.FirstMove();
+                    game.Do(() =>
+                    {
+                        game.Hub.TotalScore = score;
+                        game.Field.SaveMap();
+                        game.Store.SetSaveData();
+                    });
+                    game = RecordsRig.Game(services);
+                    break;
+                default:
+                    game.EndOnFullBoard(score);
+                    if (i + 1 < steps.Length && steps[i + 1][0] == 'L')
+                        break;
+                    game.Do(() => game.Hub.GameOver!.DeclineLastChance());
+                    shown.Add(EndScreen(game));
+                    break;
+            }
+        }
+        if (game.Hub.GameOver!.IsShowing)
+            game.Do(Shown(game, "Main-Menu").Click);
+
+        var keeper = game.Keeper();
+        Assert.Equal(screens, string.Join(' ', shown));
+        Assert.Equal((todaysBest, streak), (keeper.TodaysBest, keeper.Streak));
+        Assert.Equal(bestOfAll, game.Store.GetInt(SaveKeys.HighScore, "0"));
+        Assert.Equal(entered, keeper.Book.Top.Count);
+        Assert.Equal(entered, keeper.Book.Stats.Games);
+        Assert.False(keeper.IsDaily);
+        Assert.Equal("played", DailyNote());
+    }
+
+    [Fact]
+    public void A_store_written_before_practice_existed_keeps_its_days_and_makes_today_practice()
+    {
+        // As the last build wrote it: two games today (both counted then) and one yesterday.
+        const string records = """{"version":1,"lastGameId":3,"top":[],"stats":{"games":3},"daily":{"days":[{"date":"2026-12-23","best":150,"games":1},{"date":"2026-12-24","best":640,"games":2}]},"current":{"gameId":3,"longestLine":5,"seconds":12,"dailyDate":"2026-12-24","recorded":true}}""";
+        var services = RecordsRig.Services();
+        services.Store.SetString(SaveKeys.Application, RecordsKeeper.StoreKey + "^" + records);
+        var game = RecordsRig.Game(services);
+
+        Assert.Equal((640, 2), (game.Keeper().TodaysBest, game.Keeper().Streak));
+        Assert.Equal(150, DailyRules.DayOf(game.Keeper().Book.Daily, new DateOnly(2026, 12, 23))!.Best);
+        game.Do(() => game.Keeper().StartDaily());
+        game.Advance(1);
+        Assert.True(game.Keeper().IsPractice);
+        game.EndOnFullBoard(score: 900);
+        Assert.Equal((640, 2), (game.Keeper().TodaysBest, game.Keeper().Streak));
+    }
+
+    [Theory]
+    // the booster bank: Dynamite, Bomb, Remove, Undo
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(9, 7, 5, 3)]
+    public void The_daily_challenge_starts_with_no_boosters_whatever_the_bank_holds(int dynamite, int bomb, int remove, int undo)
+    {
+        var services = RecordsRig.Services();
+        var bank = new[] { (BonusType.Dynamite, dynamite), (BonusType.Bomb, bomb), (BonusType.Remove, remove), (BonusType.Undo, undo) };
+        foreach (var (type, count) in bank)
+            services.Store.SetInt(type.ToString(), count);
+        var game = RecordsRig.Game(services);
+        BonusType[] types = [BonusType.Dynamite, BonusType.Bomb, BonusType.Remove, BonusType.Undo];
+        (BonusType, int)[] Held() => game.Within(() => types.Select(t => (t, game.Hub.GetCount(t))).ToArray());
+
+        game.Do(() => game.Keeper().StartDaily());
+        game.Advance(1);
+        Assert.Equal(types.Select(t => (t, DailyRules.StartingBoosters)), Held());
+        Assert.All(types, t => Assert.Equal(DailyRules.StartingBoosters, game.Store.GetInt(t.ToString(), "-1")));
+
+        // A normal game still starts with the bank.
+        game.Do(() => game.Hub.ReloadScene());
+        game.NewGame();
+        game.Advance(1);
+        Assert.Equal(bank, Held());
     }
 
     [Fact]

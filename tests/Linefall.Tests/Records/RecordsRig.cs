@@ -1,4 +1,4 @@
-using Linefall.Board;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Hosting;
 using Linefall.Records;

@@ -1,5 +1,4 @@
-using Linefall.Board;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Records;
 using Linefall.Screens;
@@ -110,7 +109,8 @@ public class RecordsStoreTests
              "top":[{"score":-5},{"score":100,"level":-3,"longestLine":99,"date":"yesterday","seconds":-1},{"score":700}],
              "stats":{"games":-1,"lines":[1,-2],"earned":[1,2,3,4,5,6],"recent":[5,-9]},
              "daily":{"days":[{"date":"2026-13-40","best":5},{"date":"2026-12-01","best":-1,"games":2},{"date":"2026-12-01","best":9}]},
-             "stash":{"Cell-Map-Last":"a@b","chest-timer":"60"}}
+             "stash":{"Cell-Map-Last":"a@b","chest-timer":"60"},
+             "current":{"gameId":5,"dailyDate":"someday","practice":true}}
             """;
 
         var book = RecordsText.TryRead(Hostile, out var problem);
@@ -126,5 +126,7 @@ public class RecordsStoreTests
         var day = Assert.Single(book.Daily.Days);
         Assert.Equal(("2026-12-01", 0, 2), (day.Date, day.Best, day.Games));
         Assert.Equal(["chest-timer"], book.Stash!.Keys);
+        // Only a daily game is practice: a normal one always enters the records.
+        Assert.Equal(("", false), (book.Current!.DailyDate, book.Current.Practice));
     }
 }

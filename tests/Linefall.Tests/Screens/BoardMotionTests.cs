@@ -1,6 +1,6 @@
 using System.Numerics;
 using Linefall.Board;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Screens.Motion;

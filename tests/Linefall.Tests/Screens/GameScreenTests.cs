@@ -1,4 +1,4 @@
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Engine.Time;
 using Linefall.Hosting;

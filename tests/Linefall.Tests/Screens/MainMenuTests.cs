@@ -159,7 +159,7 @@ public class MainMenuTests
         game.Advance(1.05);
         if (finished)
         {
-            game.Place(48, Linefall.Board.DominoType.Yellow);
+            game.Place(48, Linefall.Board.Model.DominoType.Yellow);
             game.Advance(1.0);
             // The result shows once the last chance is declined.
             game.Within(() => game.Hub.GameOver!.DeclineLastChance());

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Scene;

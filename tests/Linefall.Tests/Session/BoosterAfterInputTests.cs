@@ -1,4 +1,4 @@
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Hosting;
 using Linefall.Tests.Support;
 

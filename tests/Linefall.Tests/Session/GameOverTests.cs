@@ -1,5 +1,5 @@
-using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;

@@ -1,13 +1,12 @@
-using Linefall.Board;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Localisation;
 using Linefall.Scene;
 using Linefall.Screens;
-using Linefall.Tests.Support;
 using Linefall.Store;
+using Linefall.Tests.Support;
 
 namespace Linefall.Tests.Session;
 

@@ -74,7 +74,7 @@ public class MoveInputTests
         Assert.NotEqual(Linefall.Engine.Ui.Rgba.White, game.Cell(24).Domino.Color);
 
         Play(game, "T10 T11");
-        Assert.Equal((int)Linefall.Board.DominoType.Green, game.Cell(11).PieceType);
+        Assert.Equal((int)Linefall.Board.Model.DominoType.Green, game.Cell(11).PieceType);
         Assert.True(game.Cell(24).HasDomino);
     }
 
@@ -84,7 +84,7 @@ public class MoveInputTests
         var game = Start();
         Play(game, "T24 T6 T26");
 
-        Assert.Equal((int)Linefall.Board.DominoType.Red, game.Cell(26).PieceType);
+        Assert.Equal((int)Linefall.Board.Model.DominoType.Red, game.Cell(26).PieceType);
         Assert.True(game.Cell(26).HasDomino);
         Assert.False(game.Cell(24).IsOccupied);
         Assert.False(game.Hub.IsSelected);
@@ -96,7 +96,7 @@ public class MoveInputTests
         var game = Start();
         Play(game, "P24 E25 E6 R T26");
 
-        Assert.Equal((int)Linefall.Board.DominoType.Red, game.Cell(26).PieceType);
+        Assert.Equal((int)Linefall.Board.Model.DominoType.Red, game.Cell(26).PieceType);
         Assert.False(game.Cell(24).IsOccupied);
     }
 

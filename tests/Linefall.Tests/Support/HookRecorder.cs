@@ -1,7 +1,7 @@
 using Linefall.Analytics;
 using Linefall.Audio;
-using Linefall.Board;
 using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Session;
 
 namespace Linefall.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Linefall.Board.Hooks;
+using Linefall.Board.Model;
 using Linefall.Hosting;
 
 namespace Linefall.Tests.Support;

@@ -1,3 +1,5 @@
+using Linefall.Board.Model;
+
 namespace Linefall.Board.Hooks;
 
 /// <summary>What the board tells the booster buttons.</summary>

@@ -1,3 +1,5 @@
+using Linefall.Board.Model;
+
 namespace Linefall.Board.Hooks;
 
 /// <summary>The refreshes and switches of the game screen that the rules ask for.</summary>

@@ -1,20 +1,11 @@
 namespace Linefall.Board.Hooks;
 
-/// <summary>The transitions of the move input that a press on a cell makes; the input machine owns the state.</summary>
+/// <summary>What a press on a cell tells the move input, which owns the pointer's state: the taken piece itself is the model's.</summary>
 public interface IMoveInputHooks
 {
-    /// <summary>The piece of <paramref name="cell"/> is picked up.</summary>
-    void Take(Cell cell, Domino domino);
+    /// <summary>The piece of <paramref name="cell"/> is taken: the pointer holds it there.</summary>
+    void Take(Cell cell);
 
-    /// <summary>The picked-up piece is put back down.</summary>
+    /// <summary>The pointer holds no piece any more (put back, cleared or moved).</summary>
     void Drop();
-
-    /// <summary>The picked-up piece is gone (cleared by its own line): nothing is held any more.</summary>
-    void Forget();
-
-    /// <summary>The picked-up piece was sent to its target.</summary>
-    void Moved();
-
-    /// <summary>An empty cell was pressed with nothing held.</summary>
-    void TappedEmpty();
 }

@@ -1,3 +1,5 @@
+using Linefall.Board.Model;
+
 namespace Linefall.Board.Hooks;
 
 /// <summary>What the game tells the records and statistics as it is played.</summary>
@@ -18,7 +20,16 @@ public interface IRecordsHooks
 
     /// <summary>Play goes back to the main menu, the game saved; a daily challenge ends here.</summary>
     void LeavingGame();
+
+    /// <summary>The game about to start is the daily challenge's.</summary>
+    bool StartingDaily { get; }
+
+    /// <summary>The daily challenge under way, for its end screen; null in a normal game.</summary>
+    DailyStanding? Daily { get; }
 }
+
+/// <summary>Where the daily challenge's game stands: whether it is practice, and the day's best and streak.</summary>
+public readonly record struct DailyStanding(bool Practice, int TodaysBest, int Streak);
 
 public sealed class NoRecordsHooks : IRecordsHooks
 {
@@ -30,4 +41,6 @@ public sealed class NoRecordsHooks : IRecordsHooks
     public void GameStarting() { }
     public void GameEnded(int score, int level) { }
     public void LeavingGame() { }
+    public bool StartingDaily => false;
+    public DailyStanding? Daily => null;
 }

@@ -1,9 +1,12 @@
 namespace Linefall.Board.Model;
 
 /// <summary>
-/// The 7 × 7 board as plain data: a piece code per cell (row order, row 0 at the top; -1 empty) and
-/// the rules read on it: the reachability wave, the route back from a target, the line search.
-/// Nothing on the move path allocates: the wave and the route write into spans the caller owns.
+/// The 7 × 7 board as plain data (row order, row 0 at the top): per cell the piece record, whether the
+/// cell holds it (a taken piece keeps its record while its cell counts as empty), whether the game
+/// dropped it, and the type last placed there; and the rules read on it: the reachability wave, the
+/// route back from a target, the line search. A cell counts with its piece only while it holds a
+/// record of a piece type. Nothing on the move path allocates: the wave and the route write into spans
+/// the caller owns.
 /// </summary>
 public sealed class BoardModel
 {
@@ -19,25 +22,95 @@ public sealed class BoardModel
     // Straight steps in the order the wave and the route try them: up, down, left, right.
     private static readonly (int Row, int Column)[] s_straight = [(-1, 0), (1, 0), (0, -1), (0, 1)];
 
-    private readonly int[] _pieces = new int[CellCount];
+    private readonly DominoData?[] _records = new DominoData?[CellCount];
+    private readonly bool[] _holds = new bool[CellCount];
+    private readonly bool[] _dropped = new bool[CellCount];
+    private readonly int[] _lastPlaced = new int[CellCount];
     private readonly int[] _queue = new int[CellCount];
 
     public BoardModel() => Clear();
 
+    /// <summary>The piece type the cell counts with (<see cref="Empty"/> when it holds none); setting it puts a piece there or takes it away.</summary>
     public int this[int index]
     {
-        get => _pieces[index];
-        set => _pieces[index] = DominoTypes.IsPiece(value) ? value : Empty;
+        get => _holds[index] && _records[index] is { } record && DominoTypes.IsPiece(record.type) ? record.type : Empty;
+        set
+        {
+            var piece = DominoTypes.IsPiece(value);
+            // The record is reused: a board written cell by cell (a test, a benchmark) allocates nothing.
+            if (_records[index] is { } record)
+                record.type = piece ? value : Empty;
+            else if (piece)
+                _records[index] = new DominoData(value, null);
+            _holds[index] = piece;
+        }
     }
 
-    public bool IsEmpty(int index) => _pieces[index] == Empty;
+    public bool IsEmpty(int index) => this[index] == Empty;
 
-    public void Clear() => Array.Fill(_pieces, Empty);
+    /// <summary>The record of the piece shown on the cell (type -1 once removed), or null before the first.</summary>
+    public DominoData? Record(int index) => _records[index];
+
+    /// <summary>Gives the cell another record (or none), held or not as before.</summary>
+    public void SetRecord(int index, DominoData? record) => _records[index] = record;
+
+    /// <summary>The type of the record on the cell, whether the cell holds it or not; -1 without a piece.</summary>
+    public int RecordType(int index) => _records[index]?.type ?? Empty;
+
+    /// <summary>Whether the cell holds its piece (false while the piece is taken, or once removed).</summary>
+    public bool Holds(int index) => _holds[index];
+
+    public void SetHolds(int index, bool holds) => _holds[index] = holds;
+
+    /// <summary>Whether the piece on the cell was dropped or restored by the game rather than moved there by the player.</summary>
+    public bool Dropped(int index) => _dropped[index];
+
+    /// <summary>The type last placed on the cell, or loaded for it; -1 for none.</summary>
+    public int LastPlaced(int index) => _lastPlaced[index];
+
+    public void SetLastPlaced(int index, int type) => _lastPlaced[index] = type;
+
+    /// <summary>Puts <paramref name="record"/> on the cell, held.</summary>
+    public void Put(int index, DominoData record, bool dropped)
+    {
+        _records[index] = record;
+        _holds[index] = true;
+        _lastPlaced[index] = record.type;
+        _dropped[index] = dropped;
+    }
+
+    /// <summary>Takes the piece away: the cell holds nothing and its record says -1 (the record stays, so a view showing it sees it gone).</summary>
+    public void Remove(int index)
+    {
+        _holds[index] = false;
+        if (_records[index] is { } record)
+            record.type = Empty;
+    }
+
+    /// <summary>An empty board: no records, nothing held, nothing placed.</summary>
+    public void Clear()
+    {
+        Array.Clear(_records);
+        Array.Clear(_holds);
+        Array.Clear(_dropped);
+        Array.Fill(_lastPlaced, Empty);
+    }
 
     /// <summary>A board from up to seven rows of R G Y P O and '.', spaces and line breaks ignored.</summary>
     public static BoardModel FromPicture(string picture)
     {
         var board = new BoardModel();
+        var types = ParsePicture(picture);
+        for (var i = 0; i < CellCount; i++)
+            board[i] = types[i];
+        return board;
+    }
+
+    /// <summary>The piece types of a picture of up to seven rows of R G Y P O and '.', -1 for an empty cell.</summary>
+    public static int[] ParsePicture(string picture)
+    {
+        var types = new int[CellCount];
+        Array.Fill(types, Empty);
         var i = 0;
         foreach (var ch in picture)
         {
@@ -45,9 +118,9 @@ public sealed class BoardModel
                 continue;
             if (i >= CellCount)
                 throw new ArgumentException("The picture has more than 49 cells.", nameof(picture));
-            board._pieces[i++] = ch == '.' ? Empty : Letters.IndexOf(ch) is var t and >= 0 ? t : throw new ArgumentException($"Unknown piece letter '{ch}'.", nameof(picture));
+            types[i++] = ch == '.' ? Empty : Letters.IndexOf(ch) is var t and >= 0 ? t : throw new ArgumentException($"Unknown piece letter '{ch}'.", nameof(picture));
         }
-        return board;
+        return types;
     }
 
     /// <summary>The cell one step from <paramref name="index"/>, or -1 past the border.</summary>
@@ -122,13 +195,13 @@ public sealed class BoardModel
     public void FindLines(int index, LineSet lines)
     {
         lines.Clear(index);
-        var type = _pieces[index];
+        var type = this[index];
         if (type == Empty)
             return;
         foreach (var (rows, columns, axis) in LineSet.Directions)
         {
             var cell = Step(index, rows, columns);
-            while (cell >= 0 && _pieces[cell] == type)
+            while (cell >= 0 && this[cell] == type)
             {
                 lines.Add(axis, cell);
                 cell = Step(cell, rows, columns);
@@ -141,17 +214,35 @@ public sealed class BoardModel
     {
         if (!lines.Clears)
             return;
-        _pieces[lines.Placed] = Empty;
+        this[lines.Placed] = Empty;
         foreach (var axis in LineSet.ClearOrder)
         {
             if (!lines.IsLine(axis))
                 continue;
             foreach (var cell in lines.Cells(axis))
-                _pieces[cell] = Empty;
+                this[cell] = Empty;
         }
     }
 
     /// <summary>The board as seven rows of letters ('.' for an empty cell).</summary>
-    public override string ToString() =>
-        string.Join("\n", Enumerable.Range(0, Size).Select(r => new string([.. _pieces.AsSpan(r * Size, Size).ToArray().Select(t => t == Empty ? '.' : Letters[t])])));
+    public override string ToString()
+    {
+        Span<int> types = stackalloc int[CellCount];
+        for (var i = 0; i < CellCount; i++)
+            types[i] = this[i];
+        return Picture(types);
+    }
+
+    /// <summary>Seven rows of letters for piece types in row order ('.' for -1).</summary>
+    public static string Picture(ReadOnlySpan<int> types)
+    {
+        var text = new System.Text.StringBuilder(CellCount + Size);
+        for (var i = 0; i < CellCount; i++)
+        {
+            if (i > 0 && i % Size == 0)
+                text.Append('\n');
+            text.Append(i < types.Length && DominoTypes.IsPiece(types[i]) ? Letters[types[i]] : '.');
+        }
+        return text.ToString();
+    }
 }

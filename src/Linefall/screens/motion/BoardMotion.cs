@@ -20,8 +20,11 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
     private readonly Banners _banners;
     private readonly UiNode _cursor;
 
-    public BoardMotion(UiNode layer, UiNode board, UiNode keyboardCursor) : base("Board Motion")
+    private readonly Manager _hub;
+
+    public BoardMotion(UiNode layer, UiNode board, UiNode keyboardCursor, Manager hub) : base("Board Motion")
     {
+        _hub = hub;
         _layer = new MotionLayer(layer);
         _travel = new PieceTravel(_layer);
         _effects = new BoardEffects(_layer);
@@ -48,12 +51,12 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
     /// <summary>The message over the board, while one shows.</summary>
     public string? NoticeText => _banners.NoticeText;
 
-    protected override void OnCreate() => Manager.Use.Hooks.Motion = this;
+    protected override void OnCreate() => _hub.Hooks.Motion = this;
 
     protected override void OnDestroy()
     {
-        if (Manager.TryUse is { } hub && ReferenceEquals(hub.Hooks.Motion, this))
-            hub.Hooks.Motion = NoMotionHooks.Instance;
+        if (ReferenceEquals(_hub.Hooks.Motion, this))
+            _hub.Hooks.Motion = NoMotionHooks.Instance;
     }
 
     protected override void OnDisable()
@@ -64,7 +67,7 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
 
     protected override void LateUpdate(float deltaSeconds)
     {
-        var hub = Manager.Use;
+        var hub = _hub;
         _travel.Follow(Scene, hub.Input);
         if (!hub.Input.BombArmed && !_banners.BombShown)
             return;
@@ -83,5 +86,5 @@ public sealed class BoardMotion : SceneObject, IMotionHooks
     public void Rewound(IReadOnlyList<Cell> back, IReadOnlyList<(string Sprite, RectF Rect)> gone) => _effects.Rewind(Scene, back, gone, Times);
 
     public void LevelReached(int level) =>
-        _banners.LevelUp(Scene, level, Manager.Use.Hooks.Translate("Current-Level-Text"), Times);
+        _banners.LevelUp(Scene, level, _hub.Hooks.Translate("Current-Level-Text"), Times);
 }
