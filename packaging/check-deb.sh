@@ -45,5 +45,7 @@ mkdir "$root/data"
 LINEFALL_SMOKE_SECONDS=2 LINEFALL_SCREENSHOT="$root/smoke.png" \
     xvfb-run -a -s "-screen 0 1280x1024x24" "${command[@]}" --data-dir "$root/data"
 test -s "$root/smoke.png"
+# The menu was drawn: a picture of more than one colour.
+[ "$(identify -format %k "$root/smoke.png")" -gt 1 ]
 test -s "$root/data/store.json"
-echo "smoke run exit 0, screenshot and store written"
+echo "smoke run exit 0, the menu drawn and the store written"
