@@ -1,5 +1,6 @@
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -18,9 +19,15 @@ public sealed class CentredColumn : SceneObject
     private readonly UiNode _column;
     private readonly float _cornerWidth;
     private readonly float _cornerHeight;
+    private readonly ThemeKeeper _themes;
 
-    public CentredColumn(UiNode column, float cornerWidth, float cornerHeight) : base("Centred Column")
+    /// <param name="column">The column to keep centred.</param>
+    /// <param name="cornerWidth">The width of the band of corner buttons on each side.</param>
+    /// <param name="cornerHeight">Its height.</param>
+    /// <param name="themes">The look, whose interface size the column is drawn at.</param>
+    public CentredColumn(UiNode column, float cornerWidth, float cornerHeight, ThemeKeeper themes) : base("Centred Column")
     {
+        _themes = themes;
         _column = column;
         _cornerWidth = cornerWidth;
         _cornerHeight = cornerHeight;
@@ -56,5 +63,5 @@ public sealed class CentredColumn : SceneObject
     }
 
     /// <summary>The largest scale the column takes, at the interface size.</summary>
-    public static float Largest => Grow * (Themes.ThemeKeeper.TryUse?.InterfaceScale ?? 1);
+    public float Largest => Grow * _themes.InterfaceScale;
 }

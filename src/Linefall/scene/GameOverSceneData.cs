@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linefall.Engine.Ui;
+using Linefall.Records;
 using Linefall.Screens;
 using Linefall.Session;
 using Linefall.Themes;
@@ -19,15 +20,19 @@ public static class GameOverSceneData
     /// <summary>The line at the bottom of a panel that shares, where the notice that the text was copied shows.</summary>
     public static readonly Vector2 NoticeSlot = new(840, 140);
 
-    public static GameOver Build(UiNode canvas)
+    /// <param name="canvas">Where the screens go.</param>
+    /// <param name="hub">The session whose games end here.</param>
+    /// <param name="keeper">The records, which tell a daily challenge and its practice games.</param>
+    /// <param name="records">The records screens, built after these.</param>
+    public static GameOver Build(UiNode canvas, Manager hub, RecordsKeeper keeper, Func<RecordsScreens> records)
     {
         var root = canvas.Add(new UiNode("End Of Game")).Stretch();
         GameOver? over = null;
         GameOver Over() => over ?? throw new InvalidOperationException("The end-of-game screens are not ready.");
 
-        var ordinary = Result(root, "Game Over Screen", "Game-Over-Title", Over, out var currentScore, out var highScore, out var title);
+        var ordinary = Result(root, "Game Over Screen", "Game-Over-Title", new Leaving(Over, hub, keeper, records), out var currentScore, out var highScore, out var title);
         var practiceTitle = Title(title.ParentNode!, "Practice");
-        var best = Result(root, "New High Score Screen", "New-High-Score-Title", Over, out var yourScore, out var bestDay, out _);
+        var best = Result(root, "New High Score Screen", "New-High-Score-Title", new Leaving(Over, hub, keeper, records), out var yourScore, out var bestDay, out _);
 
         var offer = UiKit.Overlay(root, "Last Chance Screen");
         var offerPanel = UiKit.Panel(offer, "Last Chance Panel", new Vector2(860, 840));
@@ -49,21 +54,25 @@ public static class GameOverSceneData
             GameOverTitle = title,
             PracticeTitle = practiceTitle,
             NewHighScoreDayText = bestDay,
-        });
+        }, hub);
         return over;
     }
 
-    private static Image Result(UiNode root, string name, string titleKey, Func<GameOver> over, out Label scoreText, out Label highScoreText, out Label title)
+    // What the result screens' controls reach.
+    private sealed record Leaving(Func<GameOver> Over, Manager Hub, RecordsKeeper Keeper, Func<RecordsScreens> Records);
+
+    private static Image Result(UiNode root, string name, string titleKey, Leaving to, out Label scoreText, out Label highScoreText, out Label title)
     {
+        var over = to.Over;
         var screen = UiKit.Overlay(root, name);
         var panel = UiKit.Panel(screen, name + " Panel", PanelSize);
         title = Title(panel, titleKey);
         scoreText = UiKit.Plain(panel, "Score", TextRole.Value, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(840, 180), bold: true);
         highScoreText = UiKit.Plain(panel, "High Score", TextRole.Body, new Vector2(0.5f, 1), new Vector2(0, -490), new Vector2(840, 150));
-        UiKit.TextButton(panel, "Play-Again", new Vector2(0.5f, 0), new Vector2(0, 390), new Vector2(640, 130), () => Leave(over(), restart: true));
-        var menu = UiKit.BackButton(screen, UiKit.TextButton(panel, "Main-Menu", new Vector2(0.5f, 0), new Vector2(-280, 230), new Vector2(260, 120), () => Leave(over(), restart: false), UiKit.PanelColor));
+        UiKit.TextButton(panel, "Play-Again", new Vector2(0.5f, 0), new Vector2(0, 390), new Vector2(640, 130), () => Leave(to, restart: true));
+        var menu = UiKit.BackButton(screen, UiKit.TextButton(panel, "Main-Menu", new Vector2(0.5f, 0), new Vector2(-280, 230), new Vector2(260, 120), () => Leave(to, restart: false), UiKit.PanelColor));
         var share = UiKit.TextButton(panel, "Share", new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(260, 120), () => over().Share(), UiKit.PanelColor);
-        var records = UiKit.TextButton(panel, "Records", new Vector2(0.5f, 0), new Vector2(280, 230), new Vector2(260, 120), () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor);
+        var records = UiKit.TextButton(panel, "Records", new Vector2(0.5f, 0), new Vector2(280, 230), new Vector2(260, 120), () => to.Records().ShowRecords(), UiKit.PanelColor);
         panel.Add(new ButtonRow([menu, share, records], 0, 840, 20));
         NoticeSlotOf(panel);
         return screen;
@@ -81,15 +90,14 @@ public static class GameOverSceneData
     }
 
     // Leaving a finished game deletes its saves for good, keeps the best score (practice sets none), then restarts or goes to the menu.
-    private static void Leave(GameOver over, bool restart)
+    private static void Leave(Leaving to, bool restart)
     {
-        var hub = Manager.Use;
-        var keeper = Records.RecordsKeeper.TryUse;
+        var (over, hub, keeper) = (to.Over(), to.Hub, to.Keeper);
         over.DeleteSaves();
-        if (keeper is not { IsPractice: true })
+        if (!keeper.IsPractice)
             hub.UpdateHighScore();
         // Playing the daily challenge again keeps the normal game aside; a restart would start a normal game over it.
-        if (restart && keeper is { IsDaily: true })
+        if (restart && keeper.IsDaily)
         {
             over.HideResults();
             hub.ReloadScene();

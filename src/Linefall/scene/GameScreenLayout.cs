@@ -1,6 +1,8 @@
 using System.Numerics;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
+using Linefall.Localisation;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -63,11 +65,18 @@ public sealed class GameScreenLayout : SceneObject
     private const float WideGap = 40;
 
     private readonly GameScreenNodes _n;
+    private readonly ThemeKeeper _themes;
+    private readonly ITranslationHooks _translations;
     private Shape _laidOut;
 
-    public GameScreenLayout(GameScreenNodes nodes) : base("Game Screen Layout")
+    /// <param name="nodes">The nodes to place.</param>
+    /// <param name="themes">The look, whose interface size everything but the board is drawn at.</param>
+    /// <param name="translations">The translations, whose guide's words its band must hold.</param>
+    public GameScreenLayout(GameScreenNodes nodes, ThemeKeeper themes, ITranslationHooks translations) : base("Game Screen Layout")
     {
         _n = nodes;
+        _themes = themes;
+        _translations = translations;
         BackLabel = nodes.Back.Children.OfType<Label>().FirstOrDefault();
     }
 
@@ -84,7 +93,7 @@ public sealed class GameScreenLayout : SceneObject
     private void Apply()
     {
         var shape = new Shape(Scene.Canvas.LocalSize, Guide is { } g && g.Character.ActiveSelf, CountIndex() >= 0,
-            Themes.ThemeKeeper.TryUse?.InterfaceScale ?? 1, BackLabel?.Text, _n.Score.Text.Length, _n.CounterCaption.Text, _n.Best.Text, _n.Level.Text);
+            _themes.InterfaceScale, BackLabel?.Text, _n.Score.Text.Length, _n.CounterCaption.Text, _n.Best.Text, _n.Level.Text);
         if (shape == _laidOut)
             return;
         _laidOut = shape;
@@ -146,7 +155,7 @@ public sealed class GameScreenLayout : SceneObject
             var tallest = 0f;
             for (var turn = 0; turn < Screens.NewTutorial.TurnCount; turn++)
             {
-                var said = Localisation.Localization.Use.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
+                var said = Layout._translations.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
                 tallest = MathF.Max(tallest, TextFit.Height(words, text, said));
             }
             return MathF.Max(GuideBand, tallest + BubbleInset.Y + 4) * S;
@@ -160,7 +169,7 @@ public sealed class GameScreenLayout : SceneObject
             var text = width / S - FaceFor(width / S) - 30 - BubbleInset.X;
             for (var turn = 0; turn < Screens.NewTutorial.TurnCount; turn++)
             {
-                var said = Localisation.Localization.Use.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
+                var said = Layout._translations.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
                 if (said.Split([' ', '\n', '\u200B']).Any(word => TextFit.Width(words, word) > text))
                     return false;
             }

@@ -20,7 +20,13 @@ public static class GameScreenSceneData
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static (PlayerInterface Screen, FieldLayout Board, Image Marker) Build(UiNode canvas, Image background, UiNode mainMenuRoot, Manager hub)
+    /// <param name="canvas">Where the screen goes.</param>
+    /// <param name="background">The backdrop the screen switches with the menu's.</param>
+    /// <param name="mainMenuRoot">The main menu, which the screen shows instead of itself between games.</param>
+    /// <param name="hub">The session the screen shows.</param>
+    /// <param name="themes">The look, whose interface size the rows are drawn at.</param>
+    /// <param name="records">The records screens, built after the game screen, which open over it.</param>
+    public static (PlayerInterface Screen, FieldLayout Board, Image Marker) Build(UiNode canvas, Image background, UiNode mainMenuRoot, Manager hub, ThemeKeeper themes, Func<RecordsScreens> records)
     {
         var root = canvas.Add(new UiNode("Game Screen")).Stretch();
         var board = BoardSceneData.Build(root, hub);
@@ -38,8 +44,8 @@ public static class GameScreenSceneData
         root.Add(new FocusScope(modal: false, back: back) { Cancel = keys.CancelPending });
         var help = root.Add(new Button("Help Button", "button") { Color = UiKit.PanelColor }).WithShortcuts(MainMenuSceneData.HelpKeys);
         // The records and the statistics open over the game as they do from the menu; Esc comes back to it.
-        canvas.Scene.Keys.Bind(root, MainMenuSceneData.RecordsKey, () => RecordsScreens.TryUse?.ShowRecords());
-        canvas.Scene.Keys.Bind(root, MainMenuSceneData.StatisticsKey, () => RecordsScreens.TryUse?.ShowStatistics());
+        canvas.Scene.Keys.Bind(root, MainMenuSceneData.RecordsKey, () => records().ShowRecords());
+        canvas.Scene.Keys.Bind(root, MainMenuSceneData.StatisticsKey, () => records().ShowStatistics());
         var mark = UiKit.Plain(help, "Help Mark", TextRole.Mark, Centre, Vector2.Zero, Vector2.One, bold: true);
         mark.Stretch();
         mark.Text = "?";
@@ -99,7 +105,7 @@ public static class GameScreenSceneData
             Chest = chest,
             Boards = board.Layouts,
             Boosters = [(GridLayout)board.BottomBonusesParent, (GridLayout)board.TabletBonusesParent],
-        }));
+        }, themes, hub.Hooks.Translation));
 
         var getBonus = UiKit.Overlay(root, "Get Bonus Screen");
         var getPanel = UiKit.Panel(getBonus, "Get Bonus Panel", new Vector2(900, 760));

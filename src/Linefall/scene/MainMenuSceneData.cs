@@ -41,7 +41,12 @@ public static class MainMenuSceneData
     /// </summary>
     public static readonly KeyChord DailyKey = new(KeyCode.D);
 
-    public static MainMenu Build(UiNode canvas)
+    /// <param name="canvas">Where the menu goes.</param>
+    /// <param name="hub">The session whose games start here.</param>
+    /// <param name="themes">The look, whose interface size the column is drawn at.</param>
+    /// <param name="recordsScreens">The records screens, built after the menu.</param>
+    /// <param name="languages">The list of languages, built after the menu.</param>
+    public static MainMenu Build(UiNode canvas, Manager hub, ThemeKeeper themes, Func<RecordsScreens> recordsScreens, Func<LanguageList> languages)
     {
         var root = canvas.Add(new UiNode("Main Menu")).Stretch();
         MainMenu? menu = null;
@@ -64,16 +69,16 @@ public static class MainMenuSceneData
         UiKit.TextButton(resume, "New-Game", Top, new Vector2(0, -600), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
 
         var secondary = column.Add(new UiNode("Menu Links")).Stretch();
-        UiKit.TextButton(secondary, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => RecordsScreens.TryUse?.ShowDaily()).WithShortcuts(DailyKey);
-        var records = UiKit.TextButton(secondary, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor).WithShortcuts(RecordsKey);
-        var statistics = UiKit.TextButton(secondary, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowStatistics(), UiKit.PanelColor).WithShortcuts(StatisticsKey);
+        UiKit.TextButton(secondary, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => recordsScreens().ShowDaily()).WithShortcuts(DailyKey);
+        var records = UiKit.TextButton(secondary, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => recordsScreens().ShowRecords(), UiKit.PanelColor).WithShortcuts(RecordsKey);
+        var statistics = UiKit.TextButton(secondary, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => recordsScreens().ShowStatistics(), UiKit.PanelColor).WithShortcuts(StatisticsKey);
         secondary.Add(new ButtonRow([records, statistics], 0, SmallButtonSize.X, 20));
-        UiKit.TextButton(secondary, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKeys);
+        UiKit.TextButton(secondary, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(hub), UiKit.PanelColor).WithShortcuts(HelpKeys);
         var language = secondary.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
         language.Place(Top, new Vector2(0, -1145), SmallButtonSize);
         var languageText = UiKit.Plain(language, "Language Name", TextRole.Button, Centre, Vector2.Zero, Vector2.One);
         languageText.Stretch();
-        language.Clicked += () => LanguageList.TryUse?.Show();
+        language.Clicked += () => languages().Show();
         UiKit.TextButton(secondary, "Feedback", Top, new Vector2(0, -1275), SmallButtonSize, () => Menu().FeedbackForm(), UiKit.PanelColor);
 
         var sure = UiKit.Overlay(root, "Are You Sure Screen");
@@ -93,10 +98,11 @@ public static class MainMenuSceneData
         mailText.Stretch();
         mailNotice.SetActive(false);
         // The shape first, so that the fit sees the column's size of this frame.
-        root.Add(new MenuColumnShape(column, head, resume, secondary, mailNotice));
-        root.Add(new CentredColumn(column, 170, 180));
+        var centred = new CentredColumn(column, 170, 180, themes);
+        root.Add(new MenuColumnShape(column, head, resume, secondary, mailNotice, centred));
+        root.Add(centred);
 
-        menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText) { MailNotice = mailNotice, MailNoticeText = mailText });
+        menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText) { MailNotice = mailNotice, MailNoticeText = mailText }, hub);
         UiKit.ClickCues(root);
         return menu;
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Linefall.Engine.Ui;
+using Linefall.Records;
 using Linefall.Screens;
+using Linefall.Session;
+using Linefall.Store;
 using Linefall.Themes;
 
 namespace Linefall.Scene;
@@ -18,7 +21,12 @@ public static class RecordsSceneData
     // the table then gives them the widths their texts need.
     private static readonly (float X, float Width)[] s_columns = [(-415, 70), (-280, 200), (-125, 110), (15, 170), (200, 200), (375, 150)];
 
-    public static RecordsScreens Build(UiNode canvas)
+    /// <param name="canvas">Where the panels go, over everything when they open.</param>
+    /// <param name="hub">The session, whose hooks translate and whose end of game shares.</param>
+    /// <param name="keeper">The records the panels show.</param>
+    /// <param name="themes">The look, whose piece set colours the charts.</param>
+    /// <param name="store">The settings, whose language writes the numbers and dates.</param>
+    public static RecordsScreens Build(UiNode canvas, Manager hub, RecordsKeeper keeper, ThemeKeeper themes, SaveData store)
     {
         var root = canvas.Add(new UiNode("Records Screens")).Stretch();
         RecordsScreens? screens = null;
@@ -128,7 +136,7 @@ public static class RecordsSceneData
             DailyBest = dailyBest,
             DailyStreak = streak,
             DailyRule = rule,
-        });
+        }, hub, keeper, themes, store);
         return screens;
     }
 

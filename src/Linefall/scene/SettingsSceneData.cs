@@ -24,8 +24,9 @@ public static class SettingsSceneData
     private static readonly Rgba ChoiceColor = Rgba.FromHex("#4A5578");
 
     /// <param name="canvas">Where the settings screen goes, over everything when it opens.</param>
+    /// <param name="comfort">What the look and comfort rows show and change.</param>
     /// <param name="screens">The menu's and the game's roots: the gear stands on whichever shows, under its dialogs.</param>
-    public static UiNode Build(UiNode canvas, params UiNode[] screens)
+    public static UiNode Build(UiNode canvas, ComfortSources comfort, params UiNode[] screens)
     {
         var root = canvas.Add(new UiNode("Settings")).Stretch();
 
@@ -73,7 +74,7 @@ public static class SettingsSceneData
             LanguageNames = MainMenuSceneData.Languages.Select(l => l.Split('#')).ToDictionary(p => p[1], p => p[0]),
             Chosen = UiKit.AccentColor,
             Other = ChoiceColor,
-        }));
+        }, comfort));
 
         var version = UiKit.Plain(panel, "Version", TextRole.Caption, Bottom, new Vector2(0, 180), new Vector2(700, 56));
         version.Color = UiKit.Ink.WithAlpha(0.7f);

@@ -22,15 +22,16 @@ public static class TutorialSceneData
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 WindowSize = new(960, 1040);
 
-    public static (NewTutorial Guided, Tutorial Windows) Build(GameScene scene)
+    /// <param name="scene">The scene the layer goes in, under every screen.</param>
+    /// <param name="hub">The session the guided game and the windows serve.</param>
+    public static (NewTutorial Guided, Tutorial Windows) Build(GameScene scene, Manager hub)
     {
         var root = new UiNode("Tutorial Layer");
         root.SetParent(scene.Canvas, 0);
         root.Stretch();
         var guide = Guide(root);
-        var guided = scene.Add(new NewTutorial(guide));
-        var windows = scene.Add(Windows(root));
-        var hub = Manager.Use;
+        var guided = scene.Add(new NewTutorial(guide, hub));
+        var windows = scene.Add(Windows(root, hub));
         hub.Hooks.Tutorial = guided;
         hub.Hooks.Explanations = windows;
         // The chest button carries its ready glow; the guided game hides the whole button.
@@ -79,7 +80,7 @@ public static class TutorialSceneData
         return new TutorialGuide(root, layer, hand, arrow, pirate, bubble, text);
     }
 
-    private static Tutorial Windows(UiNode root)
+    private static Tutorial Windows(UiNode root, Manager hub)
     {
         // A click anywhere is the mouse's way out; the keyboard has the window's own buttons.
         var mask = root.Add(new Button("Tutorial Mask") { Color = Rgba.Clear, Focusable = false });
@@ -99,7 +100,7 @@ public static class TutorialSceneData
         var ok = UiKit.TextButton(window, "Tutorial-OK", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(380, 130), () => Windows().ShowTutorialWindow(false));
         window.Add(new FocusScope(modal: true, back: ok) { Default = ok });
 
-        tutorial = new Tutorial(mask, window, stages, root);
+        tutorial = new Tutorial(mask, window, stages, hub.Hooks, root);
         tutorial.Changed += () =>
         {
             var t = Windows();

@@ -147,8 +147,7 @@ public sealed partial class NewTutorial
     public void HideBonusesHands()
     {
         m_arrow.SetActive(false);
-        if (Manager.TryUse is not { } hub)
-            return;
+        var hub = Hub;
         hub.BonusBomb?.Hand(false);
         hub.BonusDynamit?.Hand(false);
         hub.BonusRemove?.Hand(false);

@@ -16,13 +16,16 @@ namespace Linefall.Themes;
 public sealed class ThemeKeeper : SceneObject
 {
     private readonly Manager _hub;
+    private readonly SaveData _store;
     private readonly Rgba _lightInk;
     private readonly Rgba _darkInk;
 
     /// <param name="hub">The session whose pieces, board motion and backdrops take the look.</param>
+    /// <param name="store">The settings store, where each choice is kept.</param>
     /// <param name="lightInk">The ink of texts on the dark backdrop.</param>
     /// <param name="darkInk">The ink of texts on the light backdrop.</param>
-    public ThemeKeeper(Manager hub, Rgba lightInk, Rgba darkInk) : base("Themes") => (_hub, _lightInk, _darkInk) = (hub, lightInk, darkInk);
+    public ThemeKeeper(Manager hub, SaveData store, Rgba lightInk, Rgba darkInk) : base("Themes") =>
+        (_hub, _store, _lightInk, _darkInk) = (hub, store, lightInk, darkInk);
 
     public static ThemeKeeper? TryUse => SceneContext.TryUse<ThemeKeeper>();
 
@@ -43,11 +46,10 @@ public sealed class ThemeKeeper : SceneObject
 
     protected override void Start()
     {
-        var store = SaveData.Use;
-        PieceSet = Themes.Pick(store.GetString(Themes.PieceSetKey, ""), Themes.PieceSets);
-        Backdrop = Themes.Pick(store.GetString(Themes.BackdropKey, ""), Themes.Backdrops);
-        ReducedMotion = store.GetBool(Themes.ReducedMotionKey, "False");
-        UiScale = Themes.PickScale(store.GetInt(Themes.UiScaleKey, "100"));
+        PieceSet = Themes.Pick(_store.GetString(Themes.PieceSetKey, ""), Themes.PieceSets);
+        Backdrop = Themes.Pick(_store.GetString(Themes.BackdropKey, ""), Themes.Backdrops);
+        ReducedMotion = _store.GetBool(Themes.ReducedMotionKey, "False");
+        UiScale = Themes.PickScale(_store.GetInt(Themes.UiScaleKey, "100"));
         ApplyPieces();
         ApplyBackdrop();
         ApplyMotion();
@@ -56,7 +58,7 @@ public sealed class ThemeKeeper : SceneObject
     public void SetPieceSet(string pieceSet)
     {
         PieceSet = Themes.Pick(pieceSet, Themes.PieceSets);
-        SaveData.Use.SetValue(Themes.PieceSetKey, PieceSet);
+        _store.SetValue(Themes.PieceSetKey, PieceSet);
         ApplyPieces();
         Changed?.Invoke();
     }
@@ -64,7 +66,7 @@ public sealed class ThemeKeeper : SceneObject
     public void SetBackdrop(string backdrop)
     {
         Backdrop = Themes.Pick(backdrop, Themes.Backdrops);
-        SaveData.Use.SetValue(Themes.BackdropKey, Backdrop);
+        _store.SetValue(Themes.BackdropKey, Backdrop);
         ApplyBackdrop();
         Changed?.Invoke();
     }
@@ -72,7 +74,7 @@ public sealed class ThemeKeeper : SceneObject
     public void SetReducedMotion(bool reduced)
     {
         ReducedMotion = reduced;
-        SaveData.Use.SetValue(Themes.ReducedMotionKey, reduced ? "True" : "False");
+        _store.SetValue(Themes.ReducedMotionKey, reduced ? "True" : "False");
         ApplyMotion();
         Changed?.Invoke();
     }
@@ -89,7 +91,7 @@ public sealed class ThemeKeeper : SceneObject
     public void SetUiScale(int percent)
     {
         UiScale = Themes.PickScale(percent);
-        SaveData.Use.SetValue(Themes.UiScaleKey, UiScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _store.SetValue(Themes.UiScaleKey, UiScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Changed?.Invoke();
     }
 
