@@ -51,6 +51,7 @@ public sealed partial class NewTutorial : SceneObject, ITutorialHooks
     private bool m_leftComplete;
     private bool m_isRunning;
     private bool m_canRun;
+    private bool _boosterHand;
 
     private readonly Manager _hub;
 
