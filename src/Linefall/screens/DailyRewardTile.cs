@@ -1,6 +1,6 @@
 using System.Globalization;
-using Linefall.Engine.Ui;
 using Linefall.Board.Hooks;
+using Linefall.Engine.Ui;
 
 namespace Linefall.Screens;
 
