@@ -1,7 +1,6 @@
 using System.Numerics;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
-using Linefall.Session;
 using Linefall.Store;
 using Linefall.Themes;
 
@@ -14,9 +13,9 @@ public static class LanguageSceneData
     private static readonly Vector2 ButtonSize = new(400, 112);
 
     /// <param name="canvas">Where the list goes, over everything when it opens.</param>
-    /// <param name="hub">The session, whose menu shows the language chosen.</param>
+    /// <param name="menu">The main menu, which shows the language chosen.</param>
     /// <param name="store">The settings store, where the language is kept.</param>
-    public static LanguageList Build(UiNode canvas, Manager hub, SaveData store)
+    public static LanguageList Build(UiNode canvas, MainMenu menu, SaveData store)
     {
         var root = canvas.Add(new UiNode("Languages")).Stretch();
         var screen = UiKit.Overlay(root, "Language Screen");
@@ -38,7 +37,7 @@ public static class LanguageSceneData
         LanguageList? list = null;
         UiKit.BackButton(screen, UiKit.TextButton(panel, "Close", new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(480, 110), () => list?.Hide(), UiKit.PanelColor));
         UiKit.ClickCues(root);
-        list = new LanguageList(root, screen, choices, UiKit.AccentColor, Rgba.FromHex("#3A4468"), hub, store);
+        list = new LanguageList(root, screen, choices, UiKit.AccentColor, Rgba.FromHex("#3A4468"), menu, store);
         return list;
     }
 }

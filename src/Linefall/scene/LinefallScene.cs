@@ -54,10 +54,10 @@ public static class LinefallScene
         records = scene.Add(RecordsSceneData.Build(scene.Canvas, hub, keeper, themes, settings));
         scene.Add(SettingsSceneData.Build(scene.Canvas, new ComfortSources(settings) { Themes = themes, Languages = Languages },
             gameScreen.Parts.GameplayObject, menu.Screens.Root));
-        languages = scene.Add(LanguageSceneData.Build(scene.Canvas, hub, settings));
+        languages = scene.Add(LanguageSceneData.Build(scene.Canvas, menu, settings));
         DevToolsSceneData.Build(scene, hub);
         scene.Add(DailyRewardsSceneData.Build(scene.Canvas, menu.Screens.Root, hub));
-        TutorialSceneData.Build(scene, hub);
+        TutorialSceneData.Build(scene, hub, gameScreen);
         scene.Add(new SettledSave(hub, settings));
         scene.Add(SaveProblemSceneData.Build(scene.Canvas));
         // Every panel is drawn at the interface size.

@@ -24,7 +24,8 @@ public static class TutorialSceneData
 
     /// <param name="scene">The scene the layer goes in, under every screen.</param>
     /// <param name="hub">The session the guided game and the windows serve.</param>
-    public static (NewTutorial Guided, Tutorial Windows) Build(GameScene scene, Manager hub)
+    /// <param name="gameScreen">The game screen, whose chest the guided game hides and whose layout makes room for the guide.</param>
+    public static (NewTutorial Guided, Tutorial Windows) Build(GameScene scene, Manager hub, PlayerInterface gameScreen)
     {
         var root = new UiNode("Tutorial Layer");
         root.SetParent(scene.Canvas, 0);
@@ -35,9 +36,9 @@ public static class TutorialSceneData
         hub.Hooks.Tutorial = guided;
         hub.Hooks.Explanations = windows;
         // The chest button carries its ready glow; the guided game hides the whole button.
-        guided.Chest = hub.PlayerInterface?.Parts.BonusButtonGraphic.ParentNode;
+        guided.Chest = gameScreen.Parts.BonusButtonGraphic.ParentNode;
         // The game screen makes room for the character and its bubble.
-        if (hub.PlayerInterface?.Parts.GameplayObject.Children.OfType<GameScreenLayout>().FirstOrDefault() is { } layout)
+        if (gameScreen.Parts.GameplayObject.Children.OfType<GameScreenLayout>().FirstOrDefault() is { } layout)
             layout.Guide = (guide.Pirate, guide.Pirate.Children.OfType<UiNode>().First(), guide.Bubble);
         // The Bomb's hint is read with the bubble that asks for it: side by side, never under it.
         if (hub.Hooks.Motion is BoardMotion motion)

@@ -1,6 +1,5 @@
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
-using Linefall.Session;
 using Linefall.Store;
 
 namespace Linefall.Screens;
@@ -13,7 +12,7 @@ public sealed class LanguageList : SceneObject
     private readonly IReadOnlyList<(string Code, Button Button)> _choices;
     private readonly Rgba _chosen;
     private readonly Rgba _other;
-    private readonly Manager _hub;
+    private readonly MainMenu _menu;
     private readonly SaveData _store;
 
     /// <param name="root">The list's layer, raised over every screen when it shows.</param>
@@ -21,13 +20,13 @@ public sealed class LanguageList : SceneObject
     /// <param name="choices">Each language's code and button.</param>
     /// <param name="chosen">The colour of the current language's button.</param>
     /// <param name="other">The colour of the others.</param>
-    /// <param name="hub">The session, whose menu shows the language chosen.</param>
+    /// <param name="menu">The main menu, which shows the language chosen.</param>
     /// <param name="store">The settings store, where the language is kept.</param>
-    public LanguageList(UiNode root, UiNode screen, IReadOnlyList<(string Code, Button Button)> choices, Rgba chosen, Rgba other, Manager hub, SaveData store)
+    public LanguageList(UiNode root, UiNode screen, IReadOnlyList<(string Code, Button Button)> choices, Rgba chosen, Rgba other, MainMenu menu, SaveData store)
         : base("LanguageList")
     {
         (_root, _screen, _choices, _chosen, _other) = (root, screen, choices, chosen, other);
-        (_hub, _store) = (hub, store);
+        (_menu, _store) = (menu, store);
     }
 
     public static LanguageList? TryUse => SceneContext.TryUse<LanguageList>();
@@ -63,7 +62,7 @@ public sealed class LanguageList : SceneObject
     {
         _store.SetValue(SaveKeys.Language, code);
         Mark();
-        _hub.MainMenu?.ShowCurrentLanguage();
+        _menu.ShowCurrentLanguage();
         Chosen?.Invoke();
         Hide();
     }
