@@ -25,8 +25,9 @@ public static class GameScreenSceneData
         var root = canvas.Add(new UiNode("Game Screen")).Stretch();
         var board = BoardSceneData.Build(root, hub);
         var marker = BoardSceneData.TargetMarker(root);
-        var motion = root.Add(new UiNode("Board Motion Layer")).Stretch();
         var cursor = root.Add(new Image("Keyboard Cursor", "target-marker") { Color = new Rgba(1, 1, 1, 0.9f) });
+        // Over the cursor: a message over the board is read through no ring.
+        var motion = root.Add(new UiNode("Board Motion Layer")).Stretch();
         cursor.AnchorMin = cursor.AnchorMax = new Vector2(0, 1);
         var keys = root.Add(new KeyboardPlay(cursor, hub));
         root.Add(new BoardMotion(motion, root.FindChild<UiNode>("Board")!, cursor, hub));

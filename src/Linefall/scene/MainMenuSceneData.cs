@@ -57,10 +57,11 @@ public static class MainMenuSceneData
         UiKit.Text(head, "Menu-Subtitle", TextRole.Body, Top, new Vector2(0, -270), new Vector2(ColumnSize.X, 130)).Wrap = true;
 
         var newGame = head.Add(new UiNode("New Game Panel")).Stretch();
-        UiKit.TextButton(newGame, "New-Game", Top, new Vector2(0, -430), ButtonSize, () => Menu().StartNewGame()).WithShortcuts(NewGameKey);
+        // The menu's first control for the keyboard is its main action, wherever the layout puts it.
+        UiKit.TextButton(newGame, "New-Game", Top, new Vector2(0, -430), ButtonSize, () => Menu().StartNewGame()).WithShortcuts(NewGameKey).FocusOrder = -1;
 
         var resume = head.Add(new UiNode("Resume Game Panel")).Stretch();
-        UiKit.TextButton(resume, "Continue", Top, new Vector2(0, -430), ButtonSize, () => Menu().ResumeGame());
+        UiKit.TextButton(resume, "Continue", Top, new Vector2(0, -430), ButtonSize, () => Menu().ResumeGame()).FocusOrder = -1;
         UiKit.TextButton(resume, "New-Game", Top, new Vector2(0, -600), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
 
         var secondary = column.Add(new UiNode("Menu Links")).Stretch();

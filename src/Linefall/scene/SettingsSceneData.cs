@@ -80,7 +80,8 @@ public static class SettingsSceneData
         version.Add(new CurrentVersion());
         UiKit.BackButton(screen, UiKit.TextButton(panel, "Close", Bottom, new Vector2(0, 80), new Vector2(500, 116), () => screen.SetActive(false), UiKit.PanelColor));
 
-        var gear = root.Add(new Button("Settings Button", "icon-settings"));
+        // Last for the keyboard on every screen: a corner control, not the way into a screen.
+        var gear = root.Add(new Button("Settings Button", "icon-settings") { FocusOrder = 1 });
         gear.Place(new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120));
         gear.Clicked += () =>
         {

@@ -52,6 +52,7 @@ public sealed partial class NewTutorial : SceneObject, ITutorialHooks
     private bool m_leftComplete;
     private bool m_isRunning;
     private bool m_canRun;
+    private bool _boosterHand;
 
     public NewTutorial(TutorialGuide guide) : base("NewTutorial")
     {
