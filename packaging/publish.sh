@@ -6,14 +6,15 @@
 #   win-x64   linefall-VERSION-win-x64/ with Linefall.exe (icon and version resource inside), and .zip
 #   osx-*     linefall-VERSION-RID/Linefall.app, and linefall-VERSION-RID.zip
 # Native AOT (the project's own publish setting) needs the target's linker, so only the machine's
-# own system gets it; the others are ReadyToRun builds. Native libraries that no package ships for
-# a system go into packaging/natives/RID/ and are copied into its build (see README).
+# own system gets it; the others are ReadyToRun builds. Every native library comes from a package;
+# a build that lacks one of those the game needs fails here.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rid="${1:?usage: packaging/publish.sh RID [OUTPUT]}"
 out="$(mkdir -p "${2:-artifacts}" && cd "${2:-artifacts}" && pwd)"
 project=src/Linefall.Desktop/Linefall.Desktop.csproj
 
+# SDL3 for the window, input and sound; Skia and HarfBuzz for drawing and text.
 case "$rid" in
     linux-x64|linux-arm64) natives=(libSDL3.so libSkiaSharp.so libHarfBuzzSharp.so) ;;
     win-x64) natives=(SDL3.dll libSkiaSharp.dll libHarfBuzzSharp.dll) ;;
@@ -48,14 +49,21 @@ rm -rf "$stage" "$out/$name".tar.gz "$out/$name".zip
 files="$stage"
 case "$rid" in osx-*) files="$stage/Linefall.app/Contents/MacOS" ;; esac
 dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$files" "${props[@]}" -nologo -v:q
-# Debug symbols and API docs are for developers, not players.
-find "$files" -maxdepth 1 \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' \) -delete
-if [ -d "packaging/natives/$rid" ]; then
-    cp -p "packaging/natives/$rid"/* "$files"/
-fi
-if [ "$rid" = "$host_rid" ] && [ "${rid%%-*}" = linux ]; then
+# Debug symbols and API docs are for developers, not players; nor is the runtime's LTTng trace
+# provider, which would need liblttng-ust (the runtime goes on without it).
+find "$files" -maxdepth 1 \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' -o -name libcoreclrtraceptprovider.so \) -delete
+if [ "${rid%%-*}" = linux ]; then
     # The packages' libraries carry their symbols; a player needs none of them.
-    strip --strip-unneeded "$files"/*.so
+    case "$rid" in
+        "$host_rid") strip=strip ;;
+        linux-arm64) strip=aarch64-linux-gnu-strip ;;
+        *) strip=none ;;
+    esac
+    if command -v "$strip" >/dev/null; then
+        "$strip" --strip-unneeded "$files"/*.so
+    else
+        echo "publish.sh: no $strip here (binutils-aarch64-linux-gnu): the $rid libraries keep their symbols" >&2
+    fi
 fi
 
 missing=()
@@ -63,7 +71,7 @@ for lib in "${natives[@]}"; do
     [ -f "$files/$lib" ] || missing+=("$lib")
 done
 if [ ${#missing[@]} -gt 0 ]; then
-    echo "publish.sh: the $rid build lacks ${missing[*]}: no package ships it for this system; put it into packaging/natives/$rid/" >&2
+    echo "publish.sh: the $rid build lacks ${missing[*]}: its package ships none for this system" >&2
     exit 1
 fi
 

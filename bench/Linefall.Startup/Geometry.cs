@@ -1,5 +1,7 @@
 using System.Numerics;
+using Linefall.Desktop.Platform;
 using Linefall.Desktop.Rendering;
+using Linefall.Desktop.Text;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
@@ -23,7 +25,10 @@ internal sealed class Geometry
 
     public static Geometry Of(int width, int height)
     {
+        // The game lays its controls out to their texts: the same translations, measured as the window measures them.
         var services = PlatformServices.InMemory();
+        var measure = new ShapedTextMeasure(() => new TextRasterizer(new TextShaper(new FontSet(services.Log, ScriptHint.SimplifiedChinese))));
+        services = services with { TextMeasure = measure, Texts = new AssetTextResources(AssetTextResources.DefaultRoot, services.Log) };
         ((FixedDisplay)services.Display).AspectRatio = (float)width / height;
         PreparedData.WriteTo(services.Store);
         var game = new GameHost(services);

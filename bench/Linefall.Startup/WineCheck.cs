@@ -100,11 +100,26 @@ internal static class WineCheck
         return 1;
     }
 
-    /// <summary>The saved game's text as the store holds it now (null before there is one).</summary>
+    /// <summary>The saved game's text as the store file holds it now (null before there is one).</summary>
+    /// <remarks>
+    /// Only read, never opened as a store: the game is writing the file, and a store's start tidies the folder and
+    /// sets a bad file aside. A Linux process cannot tell whether a Windows process id is running, either.
+    /// </remarks>
     private static string? SavedGame(string data)
     {
-        var store = new FileKeyValueStore(Path.Combine(data, FileKeyValueStore.DefaultFileName), new ConsoleLog());
-        var settings = store.GetString(SaveKeys.Application, "");
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path.Combine(data, FileKeyValueStore.DefaultFileName));
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        // The game replaces the file by renaming a whole one over it, so a read never sees half of one.
+        if (!StoreFileFormat.TryDecode(bytes, out var entries, out var problem))
+            throw new InvalidDataException($"the store file is not whole: {problem}");
+        var settings = entries.FirstOrDefault(e => e.Key == SaveKeys.Application).Value as string ?? "";
         return settings.Split('@').Select(p => p.Split('^')).FirstOrDefault(p => p.Length == 2 && p[0] == SaveKeys.LastMap)?[1];
     }
 }

@@ -125,11 +125,16 @@ internal sealed class DesktopHost
         var keys = new KeyboardState();
         var display = new WindowDisplay { Size = () => window.Size };
         using var audio = DesktopAudio.Open(log, wake.WakeNow);
-        var services = DesktopServices.Create(log, store, screenshots, keys, display, audio);
-        // The scene is built while the fonts are still being read.
+        // Texts are measured with the fonts they are drawn with: the scene, built while the fonts are still being
+        // read, waits for them at its first measure.
+        var shaping = new Lazy<TextShaper>(() => new TextShaper(fontsReady.GetAwaiter().GetResult()));
+        var services = DesktopServices.Create(log, store, screenshots, keys, display, audio) with
+        {
+            TextMeasure = new ShapedTextMeasure(() => new TextRasterizer(shaping.Value)),
+        };
         var runner = new SceneRunner(services, LinefallScene.Canvas, SampleScenes.For(_options.Sample, log) ?? LinefallScene.Build);
         using var fonts = fontsReady.GetAwaiter().GetResult();
-        using var shaper = new TextShaper(fonts);
+        using var shaper = shaping.Value;
         var gpu = new GpuTextures(window.Renderer);
         using var text = new TextCache(new TextRasterizer(shaper), gpu);
         using var art = new ArtCache(gpu, exactSizes: window.IsSoftware);

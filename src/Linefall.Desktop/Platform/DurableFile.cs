@@ -35,33 +35,26 @@ internal static partial class DurableFile
     /// <summary>Where <see cref="Replace"/> writes before the rename; one per process so two games never share it.</summary>
     public static string TempPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
-    /// <summary>Removes temporary files a crash left behind; they never hold anything the real file lacks.</summary>
-    public static void RemoveLeftovers(string path)
-    {
-        var folder = Path.GetDirectoryName(path)!;
-        if (!Directory.Exists(folder))
-            return;
-        try
-        {
-            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
-                _ = TryDelete(leftover);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // An unreadable folder will show up as a failed load or write, which is reported there.
-        }
-    }
+    /// <summary>
+    /// Removes the temporary files of <paramref name="path"/> that an interrupted write left behind; they never
+    /// hold anything the real file lacks. Those of another process still running are left alone: a tool or a
+    /// second store that opens the file while a game writes it must not pull that write from under it.
+    /// </summary>
+    public static void RemoveLeftovers(string path) =>
+        _ = RemoveLeftovers(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*.tmp");
 
     /// <summary>
     /// Removes the temporary files of every durable file in <paramref name="folder"/> that an interrupted write
     /// left behind, except those of a game still running (its write may be under way).
     /// </summary>
-    public static int RemoveLeftoversIn(string folder)
+    public static int RemoveLeftoversIn(string folder) => RemoveLeftovers(folder, "*.tmp");
+
+    private static int RemoveLeftovers(string folder, string pattern)
     {
         var removed = 0;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+            foreach (var file in Directory.EnumerateFiles(folder, pattern))
             {
                 if (WriterOf(Path.GetFileName(file)) is { } pid && (pid == Environment.ProcessId || !IsRunning(pid)) && TryDelete(file))
                     removed++;
@@ -69,7 +62,7 @@ internal static partial class DurableFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // An unreadable folder will show up as a failed load or write, which is reported there.
+            // A missing or unreadable folder will show up as a failed load or write, which is reported there.
         }
         return removed;
     }

@@ -11,19 +11,20 @@ namespace Linefall.Desktop.Rendering;
 /// </summary>
 internal static class ChartPainter
 {
-    public static byte[] Rasterize(Chart chart, int width, int height)
+    /// <summary>The chart's pixels, <paramref name="width"/> by <paramref name="height"/>, its axes' texts <paramref name="fontSize"/> pixels (by default a fourteenth of the height).</summary>
+    public static byte[] Rasterize(Chart chart, int width, int height, float? fontSize = null)
     {
-        using var surface = Paint(chart, width, height);
+        using var surface = Paint(chart, width, height, fontSize ?? height / 14f);
         return PixelReader.ReadUnpremul(surface, width, height);
     }
 
-    public static GpuTexture Upload(Chart chart, int width, int height, GpuTextures gpu) =>
-        gpu.Paint(width, height, canvas => Build(chart, height).Render(canvas, width, height));
+    public static GpuTexture Upload(Chart chart, int width, int height, float fontSize, GpuTextures gpu) =>
+        gpu.Paint(width, height, canvas => Build(chart, height, fontSize).Render(canvas, width, height));
 
-    private static SKSurface Paint(Chart chart, int width, int height) =>
-        PaintedSurface.Create(width, height, canvas => Build(chart, height).Render(canvas, width, height));
+    private static SKSurface Paint(Chart chart, int width, int height, float fontSize) =>
+        PaintedSurface.Create(width, height, canvas => Build(chart, height, fontSize).Render(canvas, width, height));
 
-    private static Plot Build(Chart chart, int height)
+    private static Plot Build(Chart chart, int height, float fontSize)
     {
         var plot = new Plot();
         var ink = ColorOf(chart.Ink);
@@ -34,7 +35,6 @@ internal static class ChartPainter
         plot.Axes.Top.FrameLineStyle.Width = 0;
         plot.Axes.Right.FrameLineStyle.Width = 0;
         plot.Grid.MajorLineColor = ColorOf(chart.Grid);
-        var fontSize = Math.Clamp(height / 14f, 10, 40);
         plot.Axes.Bottom.TickLabelStyle.FontSize = fontSize;
         plot.Axes.Left.TickLabelStyle.FontSize = fontSize;
         var values = chart.Values.ToArray();

@@ -225,7 +225,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                     RecordImage(image, rect, transform.Scale, opacity);
                     break;
                 case Chart chart:
-                    RecordChart(chart, rect, opacity);
+                    RecordChart(chart, rect, transform.Scale, opacity);
                     break;
             }
         }
@@ -295,12 +295,12 @@ internal sealed unsafe class UiRenderer : IDisposable
     private static readonly Tint FocusColor = new(255, 214, 64, 255);
     private static readonly Tint FocusShadow = new(10, 12, 20, 200);
 
-    private void RecordChart(Chart chart, RectF canvasRect, float opacity)
+    private void RecordChart(Chart chart, RectF canvasRect, float scale, float opacity)
     {
         var rect = _box.ToWindow(canvasRect);
         if (rect.Width < 8 || rect.Height < 8)
             return;
-        var texture = _charts.Get(chart, rect.Width, rect.Height);
+        var texture = _charts.Get(chart, rect.Width, rect.Height, chart.FontSize * scale * _box.Scale);
         AddTurned(chart, 0, texture, WholePixels(rect, texture), rect.Center, 0, DrawColor.From(Rgba.White, opacity));
     }
 
@@ -336,7 +336,8 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void RecordLabel(Label label, RectF canvasRect, float scale, float opacity)
     {
-        if (string.IsNullOrWhiteSpace(label.Text))
+        var shown = label.ShownText;
+        if (string.IsNullOrWhiteSpace(shown))
             return;
         var tint = DrawColor.From(label.Color, opacity);
         if (tint.A == 0)
@@ -344,19 +345,19 @@ internal sealed unsafe class UiRenderer : IDisposable
         var rect = _box.ToWindow(canvasRect);
         var pixels = label.FontSize * scale * _box.Scale;
         // A text drawn larger (the interface scale) still stays within its own rectangle.
-        if (!label.Text.Contains('\n') && rect.Height > 0)
+        if (!shown.Contains('\n') && rect.Height > 0)
             pixels = MathF.Min(pixels, rect.Height);
         if (pixels < 2)
             return;
-        var (width, height) = _text.Measure(label.Text, pixels, label.Bold);
+        var (width, height) = _text.Measure(shown, pixels, label.Bold);
         var fit = 1f;
         var room = rect.Width;
         if (width > room && room > 0)
             fit = room / width;
-        if (label.Text.Contains('\n') && height * fit > rect.Height && rect.Height > 0)
+        if (shown.Contains('\n') && height * fit > rect.Height && rect.Height > 0)
             fit = rect.Height / height;
         var size = Math.Max(2, fit < 1 ? (int)MathF.Floor(pixels * fit) : (int)MathF.Round(pixels));
-        var text = _text.Get(label.Text, size, label.Bold, label.Align);
+        var text = _text.Get(shown, size, label.Bold, label.Align);
 
         var x = label.Align switch
         {

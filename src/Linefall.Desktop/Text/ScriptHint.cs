@@ -1,7 +1,7 @@
 namespace Linefall.Desktop.Text;
 
 /// <summary>
-/// The language to ask fontconfig with for a code point. Han characters follow the line: with kana
+/// The language to ask the system's font matcher with for a code point. Han characters follow the line: with kana
 /// they are Japanese, with Hangul Korean, otherwise Chinese of the preferred kind.
 /// </summary>
 internal static class ScriptHint
@@ -30,7 +30,7 @@ internal static class ScriptHint
         _ when IsKana(codePoint) => "ja",
         _ when IsHangul(codePoint) => "ko",
         _ when IsHan(codePoint) => hanLanguage,
-        >= 0x0E00 and <= 0x0E7F => "th",
+        _ when IsThai(codePoint) => "th",
         >= 0x0400 and <= 0x052F => "ru",
         >= 0x0370 and <= 0x03FF => "el",
         >= 0x0600 and <= 0x06FF => "ar",
@@ -47,6 +47,8 @@ internal static class ScriptHint
         || cultureName.EndsWith("MO", StringComparison.OrdinalIgnoreCase)
             ? TraditionalChinese
             : SimplifiedChinese;
+
+    public static bool IsThai(int c) => c is >= 0x0E00 and <= 0x0E7F;
 
     private static bool IsKana(int c) => c is >= 0x3040 and <= 0x30FF or >= 0x31F0 and <= 0x31FF or >= 0xFF66 and <= 0xFF9F;
 

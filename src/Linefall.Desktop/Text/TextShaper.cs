@@ -13,7 +13,7 @@ internal sealed record ShapedLine(IReadOnlyList<ShapedRun> Runs, float Width, fl
 internal sealed class TextShaper : IDisposable
 {
     private readonly FontSet _fonts;
-    private readonly Dictionary<SKTypeface, SKShaper> _shapers = [];
+    private readonly Dictionary<SKTypeface, SKShaper?> _shapers = [];
 
     public TextShaper(FontSet fonts) => _fonts = fonts;
 
@@ -35,9 +35,9 @@ internal sealed class TextShaper : IDisposable
             // A fallback without a bold face is thickened rather than drawn thinner than its neighbours.
             var embolden = bold && piece.Face.FontWeight < (int)SKFontStyleWeight.SemiBold;
             using var font = MakeFont(piece.Face, size, embolden);
-            var shaped = ShaperFor(piece.Face).Shape(text, font);
-            runs.Add(new ShapedRun(text, piece.Face, embolden, shaped.Width));
-            width += shaped.Width;
+            var advance = ShaperFor(piece.Face)?.Shape(text, font).Width ?? 0;
+            runs.Add(new ShapedRun(text, piece.Face, embolden, advance));
+            width += advance;
             ascent = MathF.Max(ascent, -font.Metrics.Ascent);
             descent = MathF.Max(descent, font.Metrics.Descent);
         }
@@ -50,7 +50,8 @@ internal sealed class TextShaper : IDisposable
         foreach (var run in line.Runs)
         {
             using var font = MakeFont(run.Face, size, run.Embolden);
-            canvas.DrawShapedText(ShaperFor(run.Face), run.Text, x, baseline, font, paint);
+            if (ShaperFor(run.Face) is { } shaper)
+                canvas.DrawShapedText(shaper, run.Text, x, baseline, font, paint);
             x += run.Width;
         }
     }
@@ -58,7 +59,7 @@ internal sealed class TextShaper : IDisposable
     public void Dispose()
     {
         foreach (var shaper in _shapers.Values)
-            shaper.Dispose();
+            shaper?.Dispose();
         _shapers.Clear();
     }
 
@@ -70,11 +71,13 @@ internal sealed class TextShaper : IDisposable
         Embolden = embolden,
     };
 
-    private SKShaper ShaperFor(SKTypeface face)
+    // Null for a face without font data (the empty default of a system with no fonts): its text takes no room.
+    private SKShaper? ShaperFor(SKTypeface face)
     {
         if (!_shapers.TryGetValue(face, out var shaper))
         {
-            shaper = new SKShaper(face);
+            using var data = face.OpenStream(out _);
+            shaper = data is null ? null : new SKShaper(face);
             _shapers[face] = shaper;
         }
         return shaper;

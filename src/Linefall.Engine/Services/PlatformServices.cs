@@ -20,6 +20,9 @@ public sealed record PlatformServices
     public IHaptics Haptics { get; init; } = NoHaptics.Instance;
     public required IScreenshots Screenshots { get; init; }
 
+    /// <summary>Measures texts as the host draws them; without a text engine, an estimate.</summary>
+    public ITextMeasure TextMeasure { get; init; } = EstimatedTextMeasure.Instance;
+
     /// <summary>Builds the developer tools into the scene: a development machine's choice, never a player's.</summary>
     public bool DeveloperTools { get; init; }
 }

@@ -18,6 +18,7 @@ public class Chart : UiNode
     private ChartKind _kind;
     private double[] _values = [];
     private string[] _categories = [];
+    private float _fontSize = 34;
 
     public Chart(string? name = null, ChartKind kind = ChartKind.Bars) : base(name) => _kind = kind;
 
@@ -28,6 +29,9 @@ public class Chart : UiNode
 
     /// <summary>The bars' names under the axis (the line's points are numbered from 1).</summary>
     public IReadOnlyList<string> Categories => _categories;
+
+    /// <summary>The size of the axes' numbers and names, in canvas units like a label's.</summary>
+    public float FontSize { get => _fontSize; set { _fontSize = value; Changed(); } }
 
     public Rgba Ink { get; private set; } = Rgba.White;
     public Rgba Grid { get; private set; } = new(1, 1, 1, 0.15f);

@@ -15,6 +15,14 @@ public class Label : UiNode
     private Rgba _color = Rgba.White;
     private TextAlign _align = TextAlign.Center;
     private bool _bold;
+    private bool _wrap;
+
+    // The last text broken into lines, and what it was broken for.
+    private string _shown = "";
+    private string? _shownFrom;
+    private float _shownSize;
+    private float _shownWidth;
+    private bool _shownBold;
 
     public Label(string? name = null, string text = "") : base(name) => _text = text;
 
@@ -23,4 +31,23 @@ public class Label : UiNode
     public Rgba Color { get => _color; set => Set(ref _color, value); }
     public TextAlign Align { get => _align; set => Set(ref _align, value); }
     public bool Bold { get => _bold; set => Set(ref _bold, value); }
+
+    /// <summary>Breaks a text wider than the label into lines (see <see cref="TextLines"/>) rather than letting it be drawn smaller.</summary>
+    public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }
+
+    /// <summary>The text as it is drawn: <see cref="Text"/>, broken into lines to the label's width when it wraps.</summary>
+    public string ShownText
+    {
+        get
+        {
+            if (!_wrap || !IsInScene || _text.Length == 0)
+                return _text;
+            var width = LocalRect.Width;
+            if (_shownSize == _fontSize && _shownWidth == width && _shownBold == _bold && string.Equals(_shownFrom, _text, StringComparison.Ordinal))
+                return _shown;
+            _shown = TextLines.Wrap(_text, _fontSize, _bold, width, Scene.Services.TextMeasure);
+            (_shownFrom, _shownSize, _shownWidth, _shownBold) = (_text, _fontSize, width, _bold);
+            return _shown;
+        }
+    }
 }

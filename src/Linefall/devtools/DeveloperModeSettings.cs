@@ -11,7 +11,10 @@ namespace Linefall.DevTools;
 /// </summary>
 public sealed class DeveloperModeSettings : SceneObject
 {
-    public DeveloperModeSettings() : base("DeveloperModeSettings") { }
+    private readonly Manager _hub;
+
+    /// <param name="hub">The session whose board the key prints.</param>
+    public DeveloperModeSettings(Manager hub) : base("DeveloperModeSettings") => _hub = hub;
 
     public static DeveloperModeSettings Use => SceneContext.Use<DeveloperModeSettings>();
 
@@ -36,7 +39,7 @@ public sealed class DeveloperModeSettings : SceneObject
         if (!Scene.Services.Keyboard.WentDown(m_printMapButton) || Scene.Keys.CapturesText)
             return;
         // Always a fresh game's numbers: the printout is a board to start from, not a save.
-        if (Manager.TryUse?.GameplayField is { } field)
+        if (_hub.GameplayField is { } field)
             Scene.Services.Log.Info(field.GetCurrentJSONMap(0, 1, 0, 3));
     }
 }

@@ -23,6 +23,12 @@ public sealed class Localization : ITranslationHooks
     /// <summary>Told after every load, in the order of subscribing.</summary>
     public event Action? onUpdateLocalization;
 
+    event Action? ITranslationHooks.Reloaded
+    {
+        add => onUpdateLocalization += value;
+        remove => onUpdateLocalization -= value;
+    }
+
     public bool IsLoaded => m_data is not null;
 
     public void Load()

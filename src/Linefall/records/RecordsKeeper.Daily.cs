@@ -56,7 +56,7 @@ public sealed partial class RecordsKeeper
         }
         if (Book.Stash is null)
         {
-            Book.Stash = TakeStash(SaveData.Use);
+            Book.Stash = TakeStash(_store);
             Book.StashedCurrent = Book.Current;
         }
         Save();
@@ -84,13 +84,12 @@ public sealed partial class RecordsKeeper
     {
         if (Book.Stash is not { } stash)
             return;
-        var store = SaveData.Use;
         foreach (var key in s_gameKeys)
         {
             if (stash.TryGetValue(key, out var value))
-                store.SetValue(key, value);
+                _store.SetValue(key, value);
             else if (key is SaveKeys.LastMap or SaveKeys.UndoMap)
-                store.SetValue(key, SaveKeys.Empty);
+                _store.SetValue(key, SaveKeys.Empty);
         }
         Book.Stash = null;
         // The normal game goes on with its own tally, so that its end is entered as its own game.
@@ -105,9 +104,9 @@ public sealed partial class RecordsKeeper
     private void EndDailyLeftUnfinished()
     {
         if (Book.Current is { Recorded: false } current && current.DailyDate.Length > 0
-            && SnapshotText.TryParse(SaveData.Use.GetString(SaveKeys.LastMap, SaveKeys.Empty), out _) is { } map)
+            && SnapshotText.TryParse(_store.GetString(SaveKeys.LastMap, SaveKeys.Empty), out _) is { } map)
             Finish(map.currentScore, map.currentLevel);
         RestoreStash();
-        SaveData.Use.SetSaveData();
+        _store.SetSaveData();
     }
 }

@@ -27,9 +27,11 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     private bool _playing;
 
     /// <param name="hub">The session whose games the records follow.</param>
-    public RecordsKeeper(Manager hub) : base("Records") => _hub = hub;
+    /// <param name="store">The settings store, where the records block is kept.</param>
+    public RecordsKeeper(Manager hub, SaveData store) : base("Records") => (_hub, _store) = (hub, store);
 
     private readonly Manager _hub;
+    private readonly SaveData _store;
 
     public RecordsBook Book { get; private set; } = new();
 
@@ -63,14 +65,13 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
 
     private RecordsBook Load()
     {
-        var store = SaveData.Use;
-        if (!store.IsKeyExist(StoreKey))
+        if (!_store.IsKeyExist(StoreKey))
             return new RecordsBook();
-        var text = store.GetString(StoreKey, "");
+        var text = _store.GetString(StoreKey, "");
         if (RecordsText.TryRead(text, out var problem) is { } book)
             return book;
         Scene.Services.Log.Warning($"Records not read ({problem}); kept aside under '{UnreadKey}', starting a new table.");
-        store.SetValue(UnreadKey, text);
+        _store.SetValue(UnreadKey, text);
         return new RecordsBook();
     }
 
@@ -84,7 +85,7 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
         var whole = Math.Floor(_unsavedSeconds);
         Book.Stats.Seconds += (long)whole;
         _unsavedSeconds -= whole;
-        SaveData.Use.SetValue(StoreKey, RecordsText.Write(Book));
+        _store.SetValue(StoreKey, RecordsText.Write(Book));
     }
 
     protected override void Start() => _lookedAt = Scene.Clock.NowTicks;
@@ -145,7 +146,7 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
         CountTime();
         // A game replaced by a new one counts as finished now; a normal game set aside for the daily challenge does not.
         if (Book.Stash is null)
-            RecordAbandoned(SaveData.Use.GetString(SaveKeys.LastMap, SaveKeys.Empty));
+            RecordAbandoned(_store.GetString(SaveKeys.LastMap, SaveKeys.Empty));
         Book.LastGameId++;
         Book.Current = new GameTally
         {
@@ -234,13 +235,13 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
         if (paused && Counting)
         {
             Save();
-            SaveData.Use.SetSaveData();
+            _store.SetSaveData();
         }
     }
 
     public void OnQuit()
     {
         Save();
-        SaveData.Use.SetSaveData();
+        _store.SetSaveData();
     }
 }

@@ -4,6 +4,7 @@ using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Field;
 using Linefall.Session;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -109,7 +110,7 @@ public static class BoardSceneData
         badge.AnchorMin = badge.AnchorMax = new Vector2(1, 0);
         badge.Pivot = new Vector2(0.8f, 0.2f);
         badge.SizeDelta = new Vector2(72, 56);
-        var count = badge.Add(new Label("Count", "0") { FontSize = 38, Bold = true, Color = Rgba.FromHex("#1D2333") });
+        var count = badge.Add(new Label("Count", "0") { FontSize = TextRoles.Size(TextRole.Badge), Bold = true, Color = Rgba.FromHex("#1D2333") });
         count.Stretch();
         var hand = button.Add(new Image("Hand", "hand"));
         // The fingertip on the button's left half, the hand hanging down to the left, clear of the count badge.

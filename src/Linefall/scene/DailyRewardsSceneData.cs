@@ -2,6 +2,8 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
+using Linefall.Session;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -34,53 +36,58 @@ public static class DailyRewardsSceneData
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
 
-    public static DailyRewards Build(UiNode canvas, UiNode menuRoot)
+    /// <param name="canvas">Where the calendar's screen goes.</param>
+    /// <param name="menuRoot">The main menu, which carries the calendar button.</param>
+    /// <param name="hub">The session the rewards go to.</param>
+    public static DailyRewards Build(UiNode canvas, UiNode menuRoot, Manager hub)
     {
         DailyRewards? calendar = null;
         DailyRewards Calendar() => calendar ?? throw new InvalidOperationException("The calendar is not ready.");
 
+        // Under the menu's dialogs, which dim it as they dim the menu.
         var menuButton = menuRoot.Add(new Button("Daily Rewards Button", "chest"));
+        menuButton.SetParent(menuRoot, UiKit.BelowDialogs(menuRoot));
         menuButton.Place(new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
-        var buttonComponent = menuButton.Add(new DailyRewordsButton());
+        var buttonComponent = menuButton.Add(new DailyRewordsButton(hub));
         menuButton.Clicked += () => Calendar().Open();
 
         var screen = UiKit.Overlay(canvas, "Daily Rewards Screen");
-        var panel = UiKit.Panel(screen, "Daily Rewards Panel", new Vector2(980, 1320));
-        UiKit.Text(panel, "Daily-Rewards-Title", 64, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
+        var panel = UiKit.Panel(screen, "Daily Rewards Panel", new Vector2(980, 1200));
+        UiKit.Text(panel, "Daily-Rewards-Title", TextRole.Title, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
         var tiles = panel.Add(new GridLayout("Daily Reward Tiles")
         {
             Columns = 4,
             CellSize = new Vector2(210, 270),
             Spacing = new Vector2(20, 24),
         });
-        tiles.Place(Top, new Vector2(0, -480), new Vector2(920, 580));
-        var status = UiKit.Plain(panel, "Status", 44, Top, new Vector2(0, -850), new Vector2(900, 90));
-        var claim = UiKit.TextButton(panel, "Daily-Rewards-Claim", Bottom, new Vector2(0, 250), new Vector2(600, 130), () => Calendar().ClaimReword());
+        tiles.Place(Top, new Vector2(0, -460), new Vector2(920, 580));
+        var status = UiKit.Plain(panel, "Status", TextRole.Body, Top, new Vector2(0, -815), new Vector2(900, 90));
+        var claim = UiKit.TextButton(panel, "Daily-Rewards-Claim", Bottom, new Vector2(0, 230), new Vector2(600, 130), () => Calendar().ClaimReword());
         // Today's reward taken, the button says so rather than offering a claim that does nothing.
-        var claimed = UiKit.Text(claim, "Daily-Rewards-Claimed", 44, Centre, Vector2.Zero, Vector2.One, bold: true);
+        var claimed = UiKit.Text(claim, "Daily-Rewards-Claimed", TextRole.Button, Centre, Vector2.Zero, Vector2.One, bold: true);
         claimed.Stretch();
-        UiKit.BackButton(screen, UiKit.TextButton(panel, "Daily-Rewards-Close", Bottom, new Vector2(0, 100), new Vector2(600, 110), () => Calendar().Close(), TileColor));
+        UiKit.BackButton(screen, UiKit.TextButton(panel, "Daily-Rewards-Close", Bottom, new Vector2(0, 90), new Vector2(600, 110), () => Calendar().Close(), TileColor));
 
         calendar = new DailyRewards(
-            new DailyRewardsScreen(screen, status, claim, tiles, Tile, buttonComponent, UiKit.AccentColor, ClaimDisabledColor)
+            new DailyRewardsScreen(screen, status, claim, tiles, () => Tile(hub), buttonComponent, UiKit.AccentColor, ClaimDisabledColor)
             {
                 ClaimText = claim.FindChild<Label>("Daily-Rewards-Claim"),
                 ClaimedText = claimed,
             },
-            Rewards);
+            Rewards, hub);
         return calendar;
     }
 
     /// <summary>The template of a day: caption, glow, booster picture, amount, then the marks over them.</summary>
-    private static DailyRewardTile Tile()
+    private static DailyRewardTile Tile(Manager hub)
     {
-        var day = new Label("Day") { FontSize = 34, Bold = true, Color = UiKit.Ink };
+        var day = new Label("Day") { FontSize = TextRoles.Size(TextRole.Caption), Bold = true, Color = UiKit.Ink };
         var shine = new Image("Shine", "booster-glow");
         var icon = new Image("Reward Icon");
-        var counter = new Label("Counter") { FontSize = 38, Bold = true, Color = UiKit.Ink };
+        var counter = new Label("Counter") { FontSize = TextRoles.Size(TextRole.Badge), Bold = true, Color = UiKit.Ink };
         var lockMark = new Image("Lock", "panel") { Color = LockTint };
         var picked = new Image("Picked", "tick");
-        var tile = new DailyRewardTile(day, counter, picked, lockMark, shine, icon, RewardIcons, "panel") { Color = TileColor };
+        var tile = new DailyRewardTile(day, counter, picked, lockMark, shine, icon, RewardIcons, hub.Hooks, "panel") { Color = TileColor };
 
         tile.Add(shine).Place(Centre, new Vector2(0, -5), new Vector2(210, 210));
         tile.Add(icon).Place(Centre, new Vector2(0, -5), new Vector2(120, 120));

@@ -2,6 +2,8 @@ using System.Numerics;
 using Linefall.DevTools;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
+using Linefall.Session;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -11,23 +13,26 @@ namespace Linefall.Scene;
 /// </summary>
 public static class DevToolsSceneData
 {
-    public static void Build(GameScene scene) =>
-        Build(scene, scene.Services.DeveloperTools ? GameMode.Developer : GameMode.Default);
+    public static void Build(GameScene scene, Manager hub) =>
+        Build(scene, hub, scene.Services.DeveloperTools ? GameMode.Developer : GameMode.Default);
 
-    public static void Build(GameScene scene, GameMode mode)
+    /// <param name="scene">The scene the tools go in.</param>
+    /// <param name="hub">The session whose board the printout key prints.</param>
+    /// <param name="mode">The game mode; only a developer's scene gets the tools.</param>
+    public static void Build(GameScene scene, Manager hub, GameMode mode)
     {
         scene.Add(new QuickSettings(mode));
         if (mode != GameMode.Developer)
             return;
-        scene.Add(new DeveloperModeSettings());
+        scene.Add(new DeveloperModeSettings(hub));
         scene.Add(new Screenshot());
 
         var console = scene.Add(new TextArea("Console") { Color = new Rgba(0, 0, 0, 0.55f) });
-        var log = console.Add(new Label("Console Text") { FontSize = 22, Align = TextAlign.Left, Color = UiKit.Ink });
+        var log = console.Add(new Label("Console Text") { FontSize = TextRoles.Size(TextRole.Developer), Align = TextAlign.Left, Color = UiKit.Ink });
         log.Stretch().SizeDelta = new Vector2(-20, -20);
         console.Add(new GUIConsole(console, log));
 
-        var rate = UiKit.Plain(scene.Canvas, "Frame Rate", 28, new Vector2(1, 0), new Vector2(-170, 40), new Vector2(320, 50));
+        var rate = UiKit.Plain(scene.Canvas, "Frame Rate", TextRole.Developer, new Vector2(1, 0), new Vector2(-170, 40), new Vector2(320, 50));
         rate.Align = TextAlign.Right;
         rate.Add(new Framerate(rate));
     }

@@ -1,19 +1,28 @@
 using System.Numerics;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
+using Linefall.Localisation;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
 /// <summary>The game screen's nodes that <see cref="GameScreenLayout"/> places.</summary>
 public sealed record GameScreenNodes
 {
-    public required UiNode Back { get; init; }
+    public required Button Back { get; init; }
     public required UiNode Help { get; init; }
     public required Label Score { get; init; }
     public required Label Best { get; init; }
     public required Label Level { get; init; }
     public required GridLayout Preview { get; init; }
-    public required Label PreviewCaption { get; init; }
+
+    /// <summary>"Next", over the preview of the next set.</summary>
+    public required Label NextCaption { get; init; }
+
+    /// <summary>The level counter: the count labels (one shown at a time) and the caption that says what they count.</summary>
+    public required UiNode Counter { get; init; }
+
+    public required Label CounterCaption { get; init; }
     public required IReadOnlyList<Label> Counts { get; init; }
     public required UiNode Chest { get; init; }
     public required IReadOnlyList<GridLayout> Boards { get; init; }
@@ -21,36 +30,61 @@ public sealed record GameScreenNodes
 }
 
 /// <summary>
-/// Places the game screen for the canvas it has: stacked rows in a tall window, the board between an
-/// information column and a booster column in a wide one, whichever gives the larger board. The
-/// guided game's character gets a band of its own, so it never hides the score or the board.
+/// Places the game screen for the canvas it has, whichever of three arrangements gives the larger
+/// board: rows stacked over the board with the boosters under it (a tall window), the same rows with
+/// the boosters in a column beside the board (a square one), or the board between an information
+/// column and a booster column (a wide one). Everything but the board is drawn at the interface size,
+/// and the menu button and the rows grow to hold their texts. The guided game's character gets a band
+/// of its own, so it never hides the score or the board.
 /// </summary>
 public sealed class GameScreenLayout : SceneObject
 {
     private const float Margin = 30;
-    private const float TopBar = 170;
+    private const float Gap = 16;
     private const float GuideBand = 250;
+    private const float GuideFace = 170;
     private const float ChestSide = 140;
     private const float ChestCaption = 58;
 
     /// <summary>The chest's footprint with the caption under it.</summary>
     public const float ChestWidth = 200;
-    private const float Caption = 44;
+
     private const float SlotGap = 10;
-    private const float BarLeft = Margin + 350;
+    private const float NextHeight = 48;
+    private const float InfoHeight = 70;
+    private const float CountWidth = 90;
+    private const float CornerReserve = 170;
+
+    /// <summary>How much smaller than the bubble the guide's words are (their margins).</summary>
+    public static readonly Vector2 BubbleInset = new(60, 30);
+    private const float ButtonPadding = 30;
+
+    // In a wide window the guide sits above the board, or beside the boosters when that leaves a larger board.
+    private const float GuideWidth = 1000;
+    private const float WideColumn = 460;
+    private const float WideGap = 40;
 
     private readonly GameScreenNodes _n;
-    private Vector2 _laidOutFor;
-    private bool _laidOutGuide;
-    private int _laidOutCount = -2;
+    private readonly ThemeKeeper _themes;
+    private readonly ITranslationHooks _translations;
+    private Shape _laidOut;
 
-    public GameScreenLayout(GameScreenNodes nodes) : base("Game Screen Layout") => _n = nodes;
+    /// <param name="nodes">The nodes to place.</param>
+    /// <param name="themes">The look, whose interface size everything but the board is drawn at.</param>
+    /// <param name="translations">The translations, whose guide's words its band must hold.</param>
+    public GameScreenLayout(GameScreenNodes nodes, ThemeKeeper themes, ITranslationHooks translations) : base("Game Screen Layout")
+    {
+        _n = nodes;
+        _themes = themes;
+        _translations = translations;
+        BackLabel = nodes.Back.Children.OfType<Label>().FirstOrDefault();
+    }
 
     /// <summary>The guided game's character with its face and bubble, once the tutorial layer is built.</summary>
     public (UiNode Character, UiNode Face, UiNode Bubble)? Guide { get; set; }
 
-    /// <summary>The board's side in the tall and in the wide arrangement, for a canvas of <paramref name="size"/>.</summary>
-    private static (float Tall, float Wide) BoardSides(Vector2 size, bool guide) => (TallBoard(size, guide).Side, WideBoard(size, guide).Side);
+    /// <summary>What the layout depends on; it is laid out again only when one of these changes.</summary>
+    private readonly record struct Shape(Vector2 Size, bool Guide, bool Counting, float Scale, string? Menu, int ScoreDigits, string? Caption, string? Best, string? Level);
 
     protected override void OnEnable() => Apply();
 
@@ -58,22 +92,26 @@ public sealed class GameScreenLayout : SceneObject
 
     private void Apply()
     {
-        var size = Scene.Canvas.LocalSize;
-        var guide = Guide is { } g && g.Character.ActiveSelf;
-        var count = CountIndex();
-        if (size == _laidOutFor && guide == _laidOutGuide && count == _laidOutCount)
+        var shape = new Shape(Scene.Canvas.LocalSize, Guide is { } g && g.Character.ActiveSelf, CountIndex() >= 0,
+            _themes.InterfaceScale, BackLabel?.Text, _n.Score.Text.Length, _n.CounterCaption.Text, _n.Best.Text, _n.Level.Text);
+        if (shape == _laidOut)
             return;
-        _laidOutFor = size;
-        _laidOutGuide = guide;
-        _laidOutCount = count;
-        Frame.Put(_n.Back, new RectF(Margin, 40, 200, 100));
-        Frame.Put(_n.Help, new RectF(Margin + 220, 40, 110, 100));
-        var (tall, wide) = BoardSides(size, guide);
-        if (tall >= wide)
-            LayOutTall(size, guide);
+        _laidOut = shape;
+        var m = new Metrics(this, shape.Size, shape.Guide, shape.Scale);
+        var tall = m.Tall(sideBoosters: false);
+        var side = m.Tall(sideBoosters: true);
+        var wide = m.WideBoard();
+        // The largest board, among the arrangements whose band holds the guide's every word when there are any.
+        var tallFits = m.GuideFits(m.TallGuideWidth);
+        var wideFits = m.GuideFits(wide.GuideBeside ? GuideWidth * m.S : m.AboveGuideWidth);
+        var tallPlan = side.Side > tall.Side ? side : tall;
+        if (wideFits != tallFits ? wideFits : wide.Side > tallPlan.Side)
+            LayOutWide(m, wide);
         else
-            LayOutWide(size, guide);
+            LayOutTall(m, tallPlan);
     }
+
+    private Label? BackLabel { get; }
 
     private int CountIndex()
     {
@@ -85,147 +123,373 @@ public sealed class GameScreenLayout : SceneObject
         return -1;
     }
 
-    private static float BoosterCell(float width) => MathF.Min(170, (width - 2 * Margin - 3 * 40) / 4);
-
-    private static float Slot(float width) => MathF.Min(100, (width - 2 * Margin - ChestWidth - 30 - 5 * SlotGap) / 6);
-
-    // Rows: score beside the menu button; best and level; the next set and the chest; the guide; the board; the boosters.
-    private static (float Side, float Spare, int Gaps) TallBoard(Vector2 size, bool guide)
+    /// <summary>The sizes every arrangement shares, worked out once per layout: texts measured, the interface size applied.</summary>
+    private sealed class Metrics
     {
-        var rows = 70 + MathF.Max(Slot(size.X) + Caption, ChestSide + ChestCaption) + BoosterCell(size.X) + 20 + (guide ? GuideBand : 0);
-        var gaps = guide ? 5 : 4;
-        var room = size.Y - TopBar - Margin - rows - gaps * 16;
-        var side = MathF.Max(0, MathF.Min(size.X - 2 * Margin, room));
-        return (side, room + gaps * 16 - side, gaps);
+        public Metrics(GameScreenLayout layout, Vector2 size, bool guide, float scale)
+        {
+            var n = layout._n;
+            Size = size;
+            Guide = guide;
+            S = scale;
+            var back = layout.BackLabel;
+            // As wide as its word needs, but never so wide that the help button meets the settings in the corner.
+            MenuWidth = MathF.Min(MathF.Max(200, back is null ? 0 : TextFit.Width(back) + 2 * ButtonPadding) * S,
+                MathF.Max(200 * S, size.X - CornerReserve - Margin - (20 + 110 + 20) * S));
+            TopBar = 70 + 100 * S;
+            BarLeft = Margin + MenuWidth + (20 + 110 + 20) * S;
+            // Room for five digits at least, so the bar does not change as the score grows.
+            var digits = MathF.Max(TextFit.Width(n.Score), TextFit.Width(n.Score, "00000"));
+            ScoreInBar = (digits + 20) * S <= size.X - CornerReserve - BarLeft;
+            Layout = layout;
+        }
+
+        public GameScreenLayout Layout { get; }
+
+        /// <summary>The guide's band for a width: tall enough for the longest of its words in this language, broken to the bubble's width.</summary>
+        public float GuideBandFor(float width)
+        {
+            if (!Guide || Layout.Guide is not { } g || g.Bubble.Children.OfType<Label>().FirstOrDefault() is not { } words)
+                return 0;
+            var text = width / S - FaceFor(width / S) - 30 - BubbleInset.X;
+            var tallest = 0f;
+            for (var turn = 0; turn < Screens.NewTutorial.TurnCount; turn++)
+            {
+                var said = Layout._translations.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
+                tallest = MathF.Max(tallest, TextFit.Height(words, text, said));
+            }
+            return MathF.Max(GuideBand, tallest + BubbleInset.Y + 4) * S;
+        }
+
+        /// <summary>Whether every word the guide says fits its bubble in a band this wide (else the band is a poor place for it).</summary>
+        public bool GuideFits(float width)
+        {
+            if (!Guide || Layout.Guide is not { } g || g.Bubble.Children.OfType<Label>().FirstOrDefault() is not { } words)
+                return true;
+            var text = width / S - FaceFor(width / S) - 30 - BubbleInset.X;
+            for (var turn = 0; turn < Screens.NewTutorial.TurnCount; turn++)
+            {
+                var said = Layout._translations.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
+                if (said.Split([' ', '\n', '\u200B']).Any(word => TextFit.Width(words, word) > text))
+                    return false;
+            }
+            return true;
+        }
+
+        public float TallGuideWidth => MathF.Min(GuideWidth * S, Size.X - 2 * Margin);
+
+        public float AboveGuideWidth => MathF.Min(GuideWidth * S, Size.X - BarLeft - CornerReserve);
+        public Vector2 Size { get; }
+        public bool Guide { get; }
+        public float S { get; }
+        public float MenuWidth { get; }
+        public float TopBar { get; }
+        public float BarLeft { get; }
+
+        /// <summary>Whether the score fits between the buttons of the top bar; otherwise it takes a row under them.</summary>
+        public bool ScoreInBar { get; }
+
+        public float ScoreRow => ScoreInBar ? 0 : 150 * S;
+
+        /// <summary>The height of the level counter beside its caption, in a row <paramref name="width"/> wide.</summary>
+        public float CounterHeight(float width)
+        {
+            var caption = Layout._n.CounterCaption;
+            var room = width / S - CountWidth - 10;
+            return MathF.Max(InfoHeight, TextFit.Height(caption, room) + 8) * S;
+        }
+
+        /// <summary>
+        /// How large the pieces of the preview row and the chest are drawn: at the interface size, or smaller in a
+        /// window too narrow for the row (its texts keep the interface size).
+        /// </summary>
+        public float PreviewScale(float width) => ChestApart(width)
+            ? MathF.Min(S, (width - 2 * Margin) / (6 * 100 + 5 * SlotGap))
+            : MathF.Min(S, (width - 2 * Margin) / (6 * 100 + 5 * SlotGap + 30 + ChestWidth));
+
+        /// <summary>Whether the chest goes under the preview, at the interface size: beside it its caption would not fit.</summary>
+        public bool ChestApart(float width)
+        {
+            var beside = MathF.Min(S, (width - 2 * Margin) / (6 * 100 + 5 * SlotGap + 30 + ChestWidth));
+            var caption = 0f;
+            foreach (var label in Layout._n.Chest.Children.OfType<Label>())
+                caption = MathF.Max(caption, TextFit.Width(label) + 20);
+            return ChestWidth * beside < caption * S;
+        }
+
+        public float Slot(float width) => 100 * PreviewScale(width);
+
+        public float PreviewRow(float width) => ChestApart(width)
+            ? NextHeight * S + Slot(width) + Gap + (ChestSide + ChestCaption) * S
+            : MathF.Max(NextHeight * S + Slot(width), ChestSide * PreviewScale(width) + ChestCaption * S);
+
+        public float Half(float width) => (width - 2 * Margin - 20) / 2;
+
+        /// <summary>The widths best, level and the level counter take on one line, in the layout's own units.</summary>
+        private (float Best, float Level, float Counter) InfoNeeds()
+        {
+            var n = Layout._n;
+            return (TextFit.Width(n.Best) + 20, TextFit.Width(n.Level) + 20, CountWidth + 10 + TextFit.Width(n.CounterCaption) + 20);
+        }
+
+        /// <summary>
+        /// How many lines best, level and the level counter take: one when they fit side by side; two with the counter
+        /// under best and level; three, one each, where best and level do not fit side by side either.
+        /// </summary>
+        public int InfoLines(float width)
+        {
+            var (best, level, counter) = InfoNeeds();
+            if ((best + level + counter) * S + 40 <= width - 2 * Margin)
+                return 1;
+            return MathF.Max(best, level) * S <= Half(width) ? 2 : 3;
+        }
+
+        /// <summary>The three boxes of the one-line row: each what it needs and a share of what is left.</summary>
+        public (float Best, float Level, float Counter) InfoWidths(float width)
+        {
+            var (best, level, counter) = InfoNeeds();
+            var extra = (width - 2 * Margin - 40 - (best + level + counter) * S) / 3;
+            return (best * S + extra, level * S + extra, counter * S + extra);
+        }
+
+        public float InfoRow(float width) => InfoLines(width) switch
+        {
+            1 => MathF.Max(InfoHeight * S, CounterHeight(InfoWidths(width).Counter)),
+            var lines => (lines - 1) * InfoHeight * S + CounterHeight(width - 2 * Margin),
+        };
+
+        public float BoosterCell(float width) => MathF.Min(170 * S, (width - 2 * Margin - 3 * 40 * S) / 4);
+
+        /// <summary>The board's side in a tall arrangement, the room left over between the rows and how many gaps share it.</summary>
+        public TallPlan Tall(bool sideBoosters)
+        {
+            var width = Size.X;
+            var gaps = (Guide ? 5 : 4) - (sideBoosters ? 1 : 0);
+            // Without a row of boosters under the board, the guide's hand needs the room under it.
+            var under = sideBoosters ? WideBottom - Margin : BoosterCell(width) + 20;
+            var rows = TopBar + ScoreRow + InfoRow(width) + PreviewRow(width) + GuideBandFor(TallGuideWidth) + under;
+            var room = Size.Y - Margin - rows - gaps * Gap;
+            var across = width - 2 * Margin;
+            if (sideBoosters)
+            {
+                // The booster block follows the board's side (one column, or two when it is short): the largest side
+                // that leaves room for its block beside it. The block grows with the side, so halving finds it.
+                float low = 0, high = MathF.Max(0, MathF.Min(room, across));
+                for (var i = 0; i < 20; i++)
+                {
+                    var mid = (low + high) / 2;
+                    if (mid + WideGap + Boosters(mid).Width <= across)
+                        low = mid;
+                    else
+                        high = mid;
+                }
+                across = low;
+            }
+            var side = MathF.Max(0, MathF.Min(across, room));
+            return new TallPlan(side, room + gaps * Gap - side, gaps, sideBoosters);
+        }
+
+        // The guide's hand hangs below the cell it points at: room for it under the bottom row.
+        public float WideBottom => Guide ? 160 : Margin;
+
+        public float WideTop(bool guideAbove) => guideAbove ? 20 + GuideBandFor(AboveGuideWidth) + 20 : Margin;
+
+        public WidePlan WideBoard()
+        {
+            var above = WideFor(beside: false);
+            if (!Guide)
+                return above;
+            var beside = WideFor(beside: true);
+            return beside.Side > above.Side ? beside : above;
+        }
+
+        private WidePlan WideFor(bool beside)
+        {
+            var top = WideTop(Guide && !beside);
+            var boosters = Boosters(Size.Y - MathF.Max(top, TopBar) - Margin);
+            var column = WideColumn * S;
+            var fixedWidth = column + boosters.Width + 4 * WideGap + (beside ? GuideWidth * S + WideGap : 0);
+            var side = MathF.Max(0, MathF.Min(Size.Y - top - WideBottom, Size.X - fixedWidth));
+            var group = column + WideGap + side + WideGap + boosters.Width + (beside ? WideGap + GuideWidth * S : 0);
+            return new WidePlan(side, (Size.X - group) / 2, beside, top, boosters);
+        }
+
+        /// <summary>The boosters in one column, or in two when the window is too short for four big enough.</summary>
+        public BoosterBlock Boosters(float room)
+        {
+            var one = MathF.Min(160 * S, (room - 3 * 30) / 4);
+            if (one >= 110 * S)
+                return new BoosterBlock(1, one, one, 4 * one + 3 * 30);
+            // Two columns, no larger than a single column's would be beside a board as high as the room.
+            var two = MathF.Max(0, MathF.Min(MathF.Min(160 * S, room / 3.2f), (room - 30) / 2));
+            return new BoosterBlock(2, two, 2 * two + 30, 2 * two + 30);
+        }
     }
 
-    // In a wide window the guide sits above the board, or beside the boosters when that leaves a larger board.
-    private const float GuideWidth = 1000;
-    private const float WideColumn = 460;
-    private const float WideGap = 40;
-
-    private static float WideTop(bool guideAbove) => guideAbove ? 20 + GuideBand + 20 : Margin;
-
-    // The guide's hand hangs below the cell it points at: room for it under the bottom row.
-    private static float WideBottom(bool guide) => guide ? 160 : Margin;
+    private readonly record struct TallPlan(float Side, float Spare, int Gaps, bool SideBoosters);
 
     /// <summary>The board's side and where the group starts, whether the guide sits beside it, and the booster block.</summary>
-    private readonly record struct Wide(float Side, float Left, bool GuideBeside, float Top, BoosterBlock Boosters);
+    private readonly record struct WidePlan(float Side, float Left, bool GuideBeside, float Top, BoosterBlock Boosters);
 
-    /// <summary>The boosters in one column, or in two when the window is too short for four big enough.</summary>
     private readonly record struct BoosterBlock(int Columns, float Cell, float Width, float Height);
 
-    private static BoosterBlock Boosters(float room)
+    private void PlaceBar(Metrics m)
     {
-        var one = MathF.Min(160, (room - 3 * 30) / 4);
-        if (one >= 110)
-            return new BoosterBlock(1, one, one, 4 * one + 3 * 30);
-        var two = MathF.Max(0, MathF.Min(160, (room - 30) / 2));
-        return new BoosterBlock(2, two, 2 * two + 30, 2 * two + 30);
+        Frame.Put(_n.Back, new RectF(Margin, 40, m.MenuWidth, 100 * m.S), m.S);
+        Frame.Put(_n.Help, new RectF(Margin + m.MenuWidth + 20 * m.S, 40, 110 * m.S, 100 * m.S), m.S);
     }
 
-    private static Wide WideBoard(Vector2 size, bool guide)
+    private void LayOutTall(Metrics m, TallPlan plan)
     {
-        var above = WideFor(size, guide, beside: false);
-        if (!guide)
-            return above;
-        var beside = WideFor(size, guide, beside: true);
-        return beside.Side > above.Side ? beside : above;
-    }
-
-    private static Wide WideFor(Vector2 size, bool guide, bool beside)
-    {
-        var top = WideTop(guide && !beside);
-        var boosters = Boosters(size.Y - MathF.Max(top, TopBar) - Margin);
-        var fixedWidth = WideColumn + boosters.Width + 4 * WideGap + (beside ? GuideWidth + WideGap : 0);
-        var side = MathF.Max(0, MathF.Min(size.Y - top - WideBottom(guide), size.X - fixedWidth));
-        var group = WideColumn + WideGap + side + WideGap + boosters.Width + (beside ? WideGap + GuideWidth : 0);
-        return new Wide(side, (size.X - group) / 2, beside, top, boosters);
-    }
-
-    private void LayOutTall(Vector2 size, bool guide)
-    {
-        var (side, spare, gaps) = TallBoard(size, guide);
+        var size = m.Size;
+        var s = m.S;
+        PlaceBar(m);
         // Rows evenly spaced down a tall window rather than a block with empty space under it.
-        var gap = spare / gaps;
-        var y = TopBar;
-        // Between the menu and help buttons on the left and the settings on the right.
-        Frame.Put(_n.Score, new RectF(BarLeft, 20, size.X - Margin - BarLeft - 140, 150));
-
-        var half = (size.X - 2 * Margin - 20) / 2;
-        Frame.Put(_n.Best, new RectF(Margin, y, half, 70));
-        Frame.Put(_n.Level, new RectF(size.X - Margin - half, y, half, 70));
-        y += 70 + gap;
-
-        var slot = Slot(size.X);
-        var rowWidth = 6 * slot + 5 * SlotGap;
-        var rowLeft = (size.X - (rowWidth + 30 + ChestWidth)) / 2;
-        var rowHeight = MathF.Max(slot + Caption, ChestSide + ChestCaption);
-        PlacePreview(new RectF(rowLeft, y, rowWidth, slot), slot, Caption - 6);
-        Frame.Put(_n.Chest, new RectF(rowLeft + rowWidth + 30 + (ChestWidth - ChestSide) / 2, y, ChestSide, ChestSide));
-        y += rowHeight + gap;
-
-        if (guide)
+        var gap = plan.Spare / plan.Gaps;
+        var y = m.TopBar;
+        if (m.ScoreInBar)
         {
-            var width = MathF.Min(1000, size.X - 2 * Margin);
-            PlaceGuide(new RectF((size.X - width) / 2, y, width, GuideBand));
-            y += GuideBand + gap;
+            // Between the menu and help buttons on the left and the settings on the right.
+            Frame.Put(_n.Score, new RectF(m.BarLeft, 20, size.X - CornerReserve - m.BarLeft, m.TopBar - 20), s);
+        }
+        else
+        {
+            Frame.Put(_n.Score, new RectF(Margin, y, size.X - 2 * Margin, m.ScoreRow), s);
+            y += m.ScoreRow;
+        }
+
+        var lines = m.InfoLines(size.X);
+        var across = size.X - 2 * Margin;
+        if (lines == 1)
+        {
+            var (best, level, counter) = m.InfoWidths(size.X);
+            var row = m.InfoRow(size.X);
+            var middle = (row - InfoHeight * s) / 2;
+            Frame.Put(_n.Best, new RectF(Margin, y + middle, best, InfoHeight * s), s);
+            Frame.Put(_n.Level, new RectF(Margin + best + 20, y + middle, level, InfoHeight * s), s);
+            PlaceCounter(m, new RectF(Margin + best + level + 40, y, counter, row));
+        }
+        else if (lines == 2)
+        {
+            var half = m.Half(size.X);
+            Frame.Put(_n.Best, new RectF(Margin, y, half, InfoHeight * s), s);
+            Frame.Put(_n.Level, new RectF(size.X - Margin - half, y, half, InfoHeight * s), s);
+            PlaceCounter(m, new RectF(Margin, y + InfoHeight * s, across, m.CounterHeight(across)));
+        }
+        else
+        {
+            Frame.Put(_n.Best, new RectF(Margin, y, across, InfoHeight * s), s);
+            Frame.Put(_n.Level, new RectF(Margin, y + InfoHeight * s, across, InfoHeight * s), s);
+            PlaceCounter(m, new RectF(Margin, y + 2 * InfoHeight * s, across, m.CounterHeight(across)));
+        }
+        y += m.InfoRow(size.X) + gap;
+
+        var k = m.PreviewScale(size.X);
+        var slot = m.Slot(size.X);
+        var rowWidth = 6 * slot + 5 * SlotGap * k;
+        if (m.ChestApart(size.X))
+        {
+            var rowTop = y;
+            PlacePreview(new RectF((size.X - rowWidth) / 2, rowTop, rowWidth, NextHeight * s + slot), NextHeight * s, slot, s);
+            var chestTop = rowTop + NextHeight * s + slot + Gap;
+            PlaceChest(new RectF((size.X - ChestWidth * s) / 2, chestTop, ChestWidth * s, ChestSide * s), s);
+        }
+        else
+        {
+            var chestWidth = ChestWidth * k;
+            var rowLeft = (size.X - (rowWidth + 30 * k + chestWidth)) / 2;
+            PlacePreview(new RectF(rowLeft, y, rowWidth, NextHeight * s + slot), NextHeight * s, slot, s);
+            PlaceChest(new RectF(rowLeft + rowWidth + 30 * k, y, chestWidth, ChestSide * k), s);
+        }
+        y += m.PreviewRow(size.X) + gap;
+
+        if (m.Guide)
+        {
+            var width = m.TallGuideWidth;
+            var band = m.GuideBandFor(width);
+            PlaceGuide(new RectF((size.X - width) / 2, y, width, band), s);
+            y += band + gap;
+        }
+
+        var side = plan.Side;
+        if (plan.SideBoosters)
+        {
+            var block = m.Boosters(side);
+            var left = (size.X - (side + WideGap + block.Width)) / 2;
+            PlaceBoard(new RectF(left, y, side, side));
+            foreach (var boosters in _n.Boosters)
+                Frame.Grid(boosters, new RectF(left + side + WideGap, y + (side - block.Height) / 2, block.Width, block.Height), block.Columns, block.Cell, 30, s);
+            return;
         }
 
         PlaceBoard(new RectF((size.X - side) / 2, y, side, side));
         y += side + gap;
 
-        var cell = BoosterCell(size.X);
-        var boosterGap = MathF.Min(50, (size.X - 2 * Margin - 4 * cell) / 3);
-        var rowOfFour = 4 * cell + 3 * boosterGap;
+        var boosterCell = m.BoosterCell(size.X);
+        var between = MathF.Min(50 * s, (size.X - 2 * Margin - 4 * boosterCell) / 3);
+        var rowOfFour = 4 * boosterCell + 3 * between;
         foreach (var boosters in _n.Boosters)
-            Frame.Grid(boosters, new RectF((size.X - rowOfFour) / 2, y, rowOfFour, cell), 4, cell, boosterGap);
+            Frame.Grid(boosters, new RectF((size.X - rowOfFour) / 2, y, rowOfFour, boosterCell), 4, boosterCell, between, s);
     }
 
-    private void LayOutWide(Vector2 size, bool guide)
+    private void LayOutWide(Metrics m, WidePlan wide)
     {
-        const float column = WideColumn, gap = WideGap;
-        var wide = WideBoard(size, guide);
+        var size = m.Size;
+        var s = m.S;
+        var column = WideColumn * s;
+        const float gap = WideGap;
+        PlaceBar(m);
         var (side, left, guideBeside, top) = (wide.Side, wide.Left, wide.GuideBeside, wide.Top);
-        var boardTop = top + (size.Y - top - WideBottom(guide) - side) / 2;
+        var boardTop = top + (size.Y - top - m.WideBottom - side) / 2;
         var boardLeft = left + column + gap;
         PlaceBoard(new RectF(boardLeft, boardTop, side, side));
 
         // The information column, shrunk evenly when the window is short.
-        var columnTop = MathF.Max(top, TopBar);
-        var slot = (column - 5 * SlotGap) / 6;
-        var needed = 150 + 70 + 70 + slot + Caption + ChestSide + ChestCaption + 5 * 20;
+        var columnTop = MathF.Max(top, m.TopBar);
+        var slot = (column - 5 * SlotGap * s) / 6;
+        var counter = m.CounterHeight(column);
+        var needed = (150 + InfoHeight + InfoHeight + NextHeight + ChestSide + ChestCaption + 5 * 20) * s + counter + slot;
         var f = MathF.Min(1, (size.Y - columnTop - Margin) / needed);
         var y = columnTop + (size.Y - columnTop - Margin - needed * f) / 2;
-        Frame.Put(_n.Score, new RectF(left, y, column, 150 * f));
-        y += (150 + 20) * f;
-        Frame.Put(_n.Best, new RectF(left, y, column, 70 * f));
-        y += (70 + 20) * f;
-        Frame.Put(_n.Level, new RectF(left, y, column, 70 * f));
-        y += (70 + 20) * f;
-        PlacePreview(new RectF(left + column * (1 - f) / 2, y, column * f, slot * f), slot * f, (Caption - 6) * f);
-        y += (slot + Caption + 20) * f;
-        Frame.Put(_n.Chest, new RectF(left + (column - ChestSide * f) / 2, y, ChestSide * f, ChestSide * f));
+        var fs = f * s;
+        Frame.Put(_n.Score, new RectF(left, y, column, 150 * fs), fs);
+        y += (150 + 20) * fs;
+        Frame.Put(_n.Best, new RectF(left, y, column, InfoHeight * fs), fs);
+        y += (InfoHeight + 20) * fs;
+        Frame.Put(_n.Level, new RectF(left, y, column, InfoHeight * fs), fs);
+        y += InfoHeight * fs;
+        PlaceCounter(m, new RectF(left + column * (1 - f) / 2, y, column * f, counter * f), f);
+        y += counter * f + 20 * fs;
+        PlacePreview(new RectF(left + column * (1 - f) / 2, y, column * f, (NextHeight * s + slot) * f), NextHeight * fs, slot * f, fs);
+        y += (NextHeight * s + slot + 20 * s) * f;
+        PlaceChest(new RectF(left + (column - ChestWidth * fs) / 2, y, ChestWidth * fs, ChestSide * fs), fs);
 
         var block = wide.Boosters;
-        var boosterTop = MathF.Max(top, TopBar);
-        var boosterY = Math.Clamp(boardTop + (side - block.Height) / 2, boosterTop, size.Y - Margin - block.Height);
+        var boosterTop = MathF.Max(top, m.TopBar);
+        var boosterY = Between(boardTop + (side - block.Height) / 2, boosterTop, size.Y - Margin - block.Height);
         foreach (var boosters in _n.Boosters)
-            Frame.Grid(boosters, new RectF(boardLeft + side + gap, boosterY, block.Width, block.Height), block.Columns, block.Cell, 30);
+            Frame.Grid(boosters, new RectF(boardLeft + side + gap, boosterY, block.Width, block.Height), block.Columns, block.Cell, 30, s);
 
-        if (guide && guideBeside)
+        if (m.Guide && guideBeside)
         {
-            var guideTop = MathF.Max(TopBar, (size.Y - GuideBand) / 2);
-            PlaceGuide(new RectF(boardLeft + side + gap + block.Width + gap, guideTop, GuideWidth, GuideBand));
+            var band = m.GuideBandFor(GuideWidth * s);
+            var guideTop = MathF.Max(m.TopBar, (size.Y - band) / 2);
+            PlaceGuide(new RectF(boardLeft + side + gap + block.Width + gap, guideTop, GuideWidth * s, band), s);
         }
-        else if (guide)
+        else if (m.Guide)
         {
             // Between the menu and help buttons and the settings.
-            var width = MathF.Min(GuideWidth, size.X - BarLeft - 170);
-            var x = Math.Clamp(boardLeft + side / 2 - width / 2, BarLeft, size.X - 170 - width);
-            PlaceGuide(new RectF(x, 20, width, GuideBand));
+            var width = m.AboveGuideWidth;
+            var x = Between(boardLeft + side / 2 - width / 2, m.BarLeft, size.X - CornerReserve - width);
+            PlaceGuide(new RectF(x, 20, width, m.GuideBandFor(width)), s);
         }
     }
+
+    // The guide's face gives way to its words in a narrow band.
+    private static float FaceFor(float band) => MathF.Min(GuideFace, band / 5);
+
+    // A clamp that keeps to the low end when the room is less than nothing (a band as wide as the room, give or take a rounding).
+    private static float Between(float value, float low, float high) => MathF.Max(low, MathF.Min(value, high));
 
     private void PlaceBoard(RectF rect)
     {
@@ -236,26 +500,50 @@ public sealed class GameScreenLayout : SceneObject
         }
     }
 
-    // The grid of the next set, with the caption of the moves-to-next-level number under it, its right edge at that number.
-    private void PlacePreview(RectF rect, float slot, float captionHeight)
+    // "Next" over the six slots of the next set.
+    private void PlacePreview(RectF rect, float caption, float slot, float scale)
     {
-        var gap = (rect.Width - 6 * slot) / 5;
-        Frame.Grid(_n.Preview, rect, 6, slot, gap);
-        var count = CountIndex();
-        _n.PreviewCaption.SetActive(count >= 0);
-        if (count < 0)
-            return;
-        var right = rect.X + count * (slot + gap) + slot;
-        Frame.Put(_n.PreviewCaption, new RectF(rect.X, rect.Bottom + 4, right - rect.X, captionHeight));
+        var grid = new RectF(rect.X, rect.Y + caption, rect.Width, rect.Height - caption);
+        var gap = (grid.Width - 6 * slot) / 5;
+        Frame.Grid(_n.Preview, grid, 6, slot, gap, scale);
+        Frame.Put(_n.NextCaption, new RectF(rect.X, rect.Y, rect.Width, caption), scale);
     }
 
-    private void PlaceGuide(RectF band)
+    // The count of scoring moves still needed with its caption beside it, the two centred in the rectangle; it
+    // shows while the set leaves it a label.
+    private void PlaceCounter(Metrics m, RectF rect, float shrink = 1)
+    {
+        var s = m.S * shrink;
+        Frame.Put(_n.Counter, rect, s);
+        var local = new Vector2(rect.Width, rect.Height) / s;
+        var room = local.X - CountWidth - 10;
+        var caption = MathF.Min(room, TextFit.Width(_n.CounterCaption) + 1);
+        var left = (local.X - (CountWidth + 10 + caption)) / 2;
+        var number = new RectF(left, (local.Y - InfoHeight) / 2, CountWidth, InfoHeight);
+        foreach (var count in _n.Counts)
+            Frame.Put(count, number);
+        Frame.Put(_n.CounterCaption, new RectF(left + CountWidth + 10, 0, caption, local.Y));
+        _n.Counter.SetActive(CountIndex() >= 0);
+    }
+
+    // The chest's picture fills the top of its footprint (a square), its caption the width under it, at the interface size.
+    private void PlaceChest(RectF footprint, float scale)
+    {
+        var side = footprint.Height;
+        Frame.Put(_n.Chest, new RectF(footprint.X + (footprint.Width - side) / 2, footprint.Y, side, side), scale);
+        foreach (var caption in _n.Chest.Children.OfType<Label>())
+            caption.SizeDelta = new Vector2(footprint.Width / scale, caption.SizeDelta.Y);
+    }
+
+    private void PlaceGuide(RectF band, float scale)
     {
         if (Guide is not { } g)
             return;
-        Frame.Put(g.Character, band);
-        var face = MathF.Min(170, band.Height - 20);
-        Frame.Put(g.Face, new RectF(0, (band.Height - face) / 2, face, face));
-        Frame.Put(g.Bubble, new RectF(face + 30, 0, band.Width - face - 30, band.Height));
+        Frame.Put(g.Character, band, scale);
+        var local = new Vector2(band.Width, band.Height) / scale;
+        var face = MathF.Min(FaceFor(local.X), local.Y - 20);
+        // Drawn smaller as a whole, its sign with it.
+        Frame.Put(g.Face, new RectF(0, (local.Y - face) / 2, face, face), face / GuideFace);
+        Frame.Put(g.Bubble, new RectF(face + 30, 0, local.X - face - 30, local.Y));
     }
 }

@@ -4,6 +4,7 @@ using Linefall.Field;
 using Linefall.Screens;
 using Linefall.Screens.Motion;
 using Linefall.Session;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -19,13 +20,20 @@ public static class GameScreenSceneData
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static (PlayerInterface Screen, FieldLayout Board, Image Marker) Build(UiNode canvas, Image background, UiNode mainMenuRoot, Manager hub)
+    /// <param name="canvas">Where the screen goes.</param>
+    /// <param name="background">The backdrop the screen switches with the menu's.</param>
+    /// <param name="mainMenuRoot">The main menu, which the screen shows instead of itself between games.</param>
+    /// <param name="hub">The session the screen shows.</param>
+    /// <param name="themes">The look, whose interface size the rows are drawn at.</param>
+    /// <param name="records">The records screens, built after the game screen, which open over it.</param>
+    public static (PlayerInterface Screen, FieldLayout Board, Image Marker) Build(UiNode canvas, Image background, UiNode mainMenuRoot, Manager hub, ThemeKeeper themes, Func<RecordsScreens> records)
     {
         var root = canvas.Add(new UiNode("Game Screen")).Stretch();
         var board = BoardSceneData.Build(root, hub);
         var marker = BoardSceneData.TargetMarker(root);
-        var motion = root.Add(new UiNode("Board Motion Layer")).Stretch();
         var cursor = root.Add(new Image("Keyboard Cursor", "target-marker") { Color = new Rgba(1, 1, 1, 0.9f) });
+        // Over the cursor: a message over the board is read through no ring.
+        var motion = root.Add(new UiNode("Board Motion Layer")).Stretch();
         cursor.AnchorMin = cursor.AnchorMax = new Vector2(0, 1);
         var keys = root.Add(new KeyboardPlay(cursor, hub));
         root.Add(new BoardMotion(motion, root.FindChild<UiNode>("Board")!, cursor, hub));
@@ -37,20 +45,22 @@ public static class GameScreenSceneData
         root.Add(new FocusScope(modal: false, back: back) { Cancel = keys.CancelPending });
         var help = root.Add(new Button("Help Button", "button") { Color = UiKit.PanelColor }).WithShortcuts(MainMenuSceneData.HelpKeys);
         // The records and the statistics open over the game as they do from the menu; Esc comes back to it.
-        canvas.Scene.Keys.Bind(root, MainMenuSceneData.RecordsKey, () => RecordsScreens.TryUse?.ShowRecords());
-        canvas.Scene.Keys.Bind(root, MainMenuSceneData.StatisticsKey, () => RecordsScreens.TryUse?.ShowStatistics());
-        var mark = UiKit.Plain(help, "Help Mark", 64, Centre, Vector2.Zero, Vector2.One, bold: true);
+        canvas.Scene.Keys.Bind(root, MainMenuSceneData.RecordsKey, () => records().ShowRecords());
+        canvas.Scene.Keys.Bind(root, MainMenuSceneData.StatisticsKey, () => records().ShowStatistics());
+        var mark = UiKit.Plain(help, "Help Mark", TextRole.Mark, Centre, Vector2.Zero, Vector2.One, bold: true);
         mark.Stretch();
         mark.Text = "?";
         help.Clicked += () => Help.Open(hub);
-        var score = UiKit.Plain(root, "Score", 110, Top, Vector2.Zero, Vector2.One, bold: true);
+        var score = UiKit.Plain(root, "Score", TextRole.Score, Top, Vector2.Zero, Vector2.One, bold: true);
         score.Text = "0";
-        var highScore = UiKit.Plain(root, "High Score", 40, Top, Vector2.Zero, Vector2.One);
-        var level = UiKit.Plain(root, "Level", 40, Top, Vector2.Zero, Vector2.One);
+        var highScore = UiKit.Plain(root, "High Score", TextRole.Info, Top, Vector2.Zero, Vector2.One);
+        var level = UiKit.Plain(root, "Level", TextRole.Info, Top, Vector2.Zero, Vector2.One);
 
         var preview = root.Add(new GridLayout("Next Set") { Columns = PreviewSlots, CellSize = new Vector2(100, 100), Spacing = new Vector2(10, 0) });
+        var next = UiKit.Text(root, "Next-Pieces", TextRole.Caption, TopLeft, Vector2.Zero, Vector2.One);
+        next.Align = TextAlign.Left;
+        next.Color = UiKit.Ink.WithAlpha(0.75f);
         var images = new List<Image>();
-        var texts = new List<Label>();
         for (var i = 0; i < PreviewSlots; i++)
         {
             var slot = preview.Add(new Image("Slot " + i, "tile-dark") { Color = new Rgba(1, 1, 1, 0.5f) });
@@ -58,22 +68,28 @@ public static class GameScreenSceneData
             piece.Stretch();
             piece.SizeDelta = new Vector2(-16, -16);
             images.Add(piece);
-            var count = slot.Add(new Label("Count") { FontSize = 48, Bold = true, Color = UiKit.Ink });
-            count.Stretch();
+        }
+        // The scoring moves still needed for the next level, on the backdrop (its ink follows the backdrop) with
+        // a caption that says so. One label per slot: the one after the set's last piece shows the count.
+        var counter = root.Add(new UiNode("Level Counter"));
+        var texts = new List<Label>();
+        for (var i = 0; i < PreviewSlots; i++)
+        {
+            var count = counter.Add(new Label("Count") { FontSize = TextRoles.Size(TextRole.Value), Bold = true, Color = UiKit.Ink });
+            count.Align = TextAlign.Right;
             texts.Add(count);
         }
-        // The number after the set is the moves left to the next level; without a caption it reads as a slot.
-        var caption = UiKit.Text(root, "Moves-To-Next-Level", 30, TopLeft, Vector2.Zero, Vector2.One);
-        caption.Align = TextAlign.Right;
-        caption.Color = UiKit.Ink.WithAlpha(0.75f);
+        var caption = UiKit.Text(counter, "Scoring-Moves-To-Next-Level", TextRole.Caption, TopLeft, Vector2.Zero, Vector2.One);
+        caption.Align = TextAlign.Left;
+        caption.Wrap = true;
 
         var chest = root.Add(new Button("Chest", "chest"));
         var ready = chest.Add(new Image("Chest Ready", "booster-glow"));
         ready.Stretch();
         // A still glow: a spinning one would redraw the window every frame for as long as the chest waits.
         ready.Scale = 1.35f;
-        var timer = UiKit.Plain(chest, "Chest Timer", 36, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(GameScreenLayout.ChestWidth, 56), bold: true);
-        var readyText = UiKit.Text(chest, "Chest-Ready", 32, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(GameScreenLayout.ChestWidth, 56), bold: true);
+        var timer = UiKit.Plain(chest, "Chest Timer", TextRole.Caption, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(GameScreenLayout.ChestWidth, 56), bold: true);
+        var readyText = UiKit.Text(chest, "Chest-Ready", TextRole.Caption, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(GameScreenLayout.ChestWidth, 56), bold: true);
 
         root.Add(new GameScreenLayout(new GameScreenNodes
         {
@@ -83,31 +99,34 @@ public static class GameScreenSceneData
             Best = highScore,
             Level = level,
             Preview = preview,
-            PreviewCaption = caption,
+            NextCaption = next,
+            Counter = counter,
+            CounterCaption = caption,
             Counts = texts,
             Chest = chest,
             Boards = board.Layouts,
             Boosters = [(GridLayout)board.BottomBonusesParent, (GridLayout)board.TabletBonusesParent],
-        }));
+        }, themes, hub.Hooks.Translation));
 
         var getBonus = UiKit.Overlay(root, "Get Bonus Screen");
-        var getPanel = UiKit.Panel(getBonus, "Get Bonus Panel", new Vector2(760, 760));
-        UiKit.Text(getPanel, "Get-Bonus-Title", 64, Top, new Vector2(0, -110), new Vector2(700, 120), bold: true);
+        var getPanel = UiKit.Panel(getBonus, "Get Bonus Panel", new Vector2(900, 760));
+        UiKit.Text(getPanel, "Get-Bonus-Title", TextRole.Title, Top, new Vector2(0, -110), new Vector2(840, 120), bold: true);
         var bonusImage = getPanel.Add(new Image("Bonus"));
         bonusImage.Place(Centre, new Vector2(0, 40), new Vector2(220, 220));
-        var bonusName = UiKit.Plain(getPanel, "Bonus Name", 52, Centre, new Vector2(0, -140), new Vector2(700, 80), bold: true);
+        var bonusName = UiKit.Plain(getPanel, "Bonus Name", TextRole.Value, Centre, new Vector2(0, -140), new Vector2(840, 80), bold: true);
 
         // On the canvas, not the game screen: a review asked for at start-up shows over the menu.
         var review = UiKit.Overlay(canvas, "Review Prompt");
-        var reviewPanel = UiKit.Panel(review, "Review Panel", new Vector2(820, 620));
-        UiKit.Text(reviewPanel, "Rate-Prompt-Text", 46, Centre, new Vector2(0, 120), new Vector2(760, 260));
+        var reviewPanel = UiKit.Panel(review, "Review Panel", new Vector2(860, 620));
+        UiKit.Text(reviewPanel, "Rate-Prompt-Text", TextRole.Body, Centre, new Vector2(0, 120), new Vector2(800, 260)).Wrap = true;
 
         PlayerInterface? screen = null;
         PlayerInterface Screen() => screen ?? throw new InvalidOperationException("The game screen is not ready.");
         chest.Clicked += () => Screen().OpenBonusChest();
         UiKit.BackButton(getBonus, UiKit.TextButton(getPanel, "Collect", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(480, 120), () => Screen().AddBonus()));
-        UiKit.TextButton(reviewPanel, "Rate", new Vector2(0.5f, 0), new Vector2(-170, 110), new Vector2(300, 120), () => Screen().Rate());
-        UiKit.BackButton(review, UiKit.TextButton(reviewPanel, "Not-Now", new Vector2(0.5f, 0), new Vector2(170, 110), new Vector2(300, 120), () => Screen().NotNow(), UiKit.PanelColor));
+        var rate = UiKit.TextButton(reviewPanel, "Rate", new Vector2(0.5f, 0), new Vector2(-170, 110), new Vector2(300, 120), () => Screen().Rate());
+        var notNow = UiKit.BackButton(review, UiKit.TextButton(reviewPanel, "Not-Now", new Vector2(0.5f, 0), new Vector2(170, 110), new Vector2(300, 120), () => Screen().NotNow(), UiKit.PanelColor));
+        reviewPanel.Add(new ButtonRow([rate, notNow], 0, 800, 40));
 
         screen = new PlayerInterface(new GameScreenParts
         {

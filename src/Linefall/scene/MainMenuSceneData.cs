@@ -3,6 +3,7 @@ using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
 using Linefall.Session;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -40,7 +41,12 @@ public static class MainMenuSceneData
     /// </summary>
     public static readonly KeyChord DailyKey = new(KeyCode.D);
 
-    public static MainMenu Build(UiNode canvas)
+    /// <param name="canvas">Where the menu goes.</param>
+    /// <param name="hub">The session whose games start here.</param>
+    /// <param name="themes">The look, whose interface size the column is drawn at.</param>
+    /// <param name="recordsScreens">The records screens, built after the menu.</param>
+    /// <param name="languages">The list of languages, built after the menu.</param>
+    public static MainMenu Build(UiNode canvas, Manager hub, ThemeKeeper themes, Func<RecordsScreens> recordsScreens, Func<LanguageList> languages)
     {
         var root = canvas.Add(new UiNode("Main Menu")).Stretch();
         MainMenu? menu = null;
@@ -51,49 +57,53 @@ public static class MainMenuSceneData
         column.Place(Centre, Vector2.Zero, ColumnSize);
         var head = column.Add(new UiNode("Menu Head")).Stretch();
 
-        var title = UiKit.Plain(head, "Title", 150, Top, new Vector2(0, -100), new Vector2(ColumnSize.X, 200), bold: true);
+        var title = UiKit.Plain(head, "Title", TextRole.Display, Top, new Vector2(0, -100), new Vector2(ColumnSize.X, 200), bold: true);
         title.Text = "Linefall";
-        UiKit.Text(head, "Menu-Subtitle", 44, Top, new Vector2(0, -245), new Vector2(ColumnSize.X, 70));
+        UiKit.Text(head, "Menu-Subtitle", TextRole.Body, Top, new Vector2(0, -270), new Vector2(ColumnSize.X, 130)).Wrap = true;
 
         var newGame = head.Add(new UiNode("New Game Panel")).Stretch();
-        UiKit.TextButton(newGame, "New-Game", Top, new Vector2(0, -430), ButtonSize, () => Menu().StartNewGame()).WithShortcuts(NewGameKey);
+        // The menu's first control for the keyboard is its main action, wherever the layout puts it.
+        UiKit.TextButton(newGame, "New-Game", Top, new Vector2(0, -430), ButtonSize, () => Menu().StartNewGame()).WithShortcuts(NewGameKey).FocusOrder = -1;
 
         var resume = head.Add(new UiNode("Resume Game Panel")).Stretch();
-        UiKit.TextButton(resume, "Continue", Top, new Vector2(0, -430), ButtonSize, () => Menu().ResumeGame());
+        UiKit.TextButton(resume, "Continue", Top, new Vector2(0, -430), ButtonSize, () => Menu().ResumeGame()).FocusOrder = -1;
         UiKit.TextButton(resume, "New-Game", Top, new Vector2(0, -600), ButtonSize, () => Menu().StartNewGame(), UiKit.PanelColor).WithShortcuts(NewGameKey);
 
         var secondary = column.Add(new UiNode("Menu Links")).Stretch();
-        UiKit.TextButton(secondary, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => RecordsScreens.TryUse?.ShowDaily()).WithShortcuts(DailyKey);
-        UiKit.TextButton(secondary, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowRecords(), UiKit.PanelColor).WithShortcuts(RecordsKey);
-        UiKit.TextButton(secondary, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => RecordsScreens.TryUse?.ShowStatistics(), UiKit.PanelColor).WithShortcuts(StatisticsKey);
-        UiKit.TextButton(secondary, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(Manager.Use), UiKit.PanelColor).WithShortcuts(HelpKeys);
+        UiKit.TextButton(secondary, "Daily-Challenge", Top, new Vector2(0, -755), SmallButtonSize, () => recordsScreens().ShowDaily()).WithShortcuts(DailyKey);
+        var records = UiKit.TextButton(secondary, "Records", Top, new Vector2(-160, -885), HalfButtonSize, () => recordsScreens().ShowRecords(), UiKit.PanelColor).WithShortcuts(RecordsKey);
+        var statistics = UiKit.TextButton(secondary, "Statistics", Top, new Vector2(160, -885), HalfButtonSize, () => recordsScreens().ShowStatistics(), UiKit.PanelColor).WithShortcuts(StatisticsKey);
+        secondary.Add(new ButtonRow([records, statistics], 0, SmallButtonSize.X, 20));
+        UiKit.TextButton(secondary, "Tutorial-Title-0", Top, new Vector2(0, -1015), SmallButtonSize, () => Help.Open(hub), UiKit.PanelColor).WithShortcuts(HelpKeys);
         var language = secondary.Add(new Button("Language", "button") { Color = UiKit.PanelColor });
         language.Place(Top, new Vector2(0, -1145), SmallButtonSize);
-        var languageText = UiKit.Plain(language, "Language Name", 44, Centre, Vector2.Zero, Vector2.One);
+        var languageText = UiKit.Plain(language, "Language Name", TextRole.Button, Centre, Vector2.Zero, Vector2.One);
         languageText.Stretch();
-        language.Clicked += () => LanguageList.TryUse?.Show();
+        language.Clicked += () => languages().Show();
         UiKit.TextButton(secondary, "Feedback", Top, new Vector2(0, -1275), SmallButtonSize, () => Menu().FeedbackForm(), UiKit.PanelColor);
 
         var sure = UiKit.Overlay(root, "Are You Sure Screen");
         var surePanel = UiKit.Panel(sure, "Are You Sure Panel", new Vector2(860, 620));
-        UiKit.Text(surePanel, "Are-You-Sure-Text", 50, Centre, new Vector2(0, 110), new Vector2(780, 260));
-        UiKit.TextButton(surePanel, "Yes", Bottom, new Vector2(-180, 110), new Vector2(320, 120), () => Menu().StartGameSession());
-        UiKit.BackButton(sure, UiKit.TextButton(surePanel, "No", Bottom, new Vector2(180, 110), new Vector2(320, 120), () => Menu().CloseAreYouSure(), UiKit.PanelColor));
+        UiKit.Text(surePanel, "Are-You-Sure-Text", TextRole.Body, Centre, new Vector2(0, 110), new Vector2(800, 260)).Wrap = true;
+        var yes = UiKit.TextButton(surePanel, "Yes", Bottom, new Vector2(-180, 110), new Vector2(320, 120), () => Menu().StartGameSession());
+        var no = UiKit.BackButton(sure, UiKit.TextButton(surePanel, "No", Bottom, new Vector2(180, 110), new Vector2(320, 120), () => Menu().CloseAreYouSure(), UiKit.PanelColor));
+        surePanel.Add(new ButtonRow([yes, no], 0, 800, 40));
 
         var oops = UiKit.Overlay(root, "Oops Screen");
         var oopsPanel = UiKit.Panel(oops, "Oops Panel", new Vector2(860, 620));
-        UiKit.Text(oopsPanel, "Oops-Text", 46, Centre, new Vector2(0, 110), new Vector2(780, 280));
+        UiKit.Text(oopsPanel, "Oops-Text", TextRole.Body, Centre, new Vector2(0, 110), new Vector2(800, 280)).Wrap = true;
         UiKit.BackButton(oops, UiKit.TextButton(oopsPanel, "OK", Bottom, new Vector2(0, 110), new Vector2(360, 120), () => Menu().CloseOops()));
 
         var mailNotice = column.Add(new Image("Mail Notice", "panel") { Color = UiKit.AccentColor });
-        var mailText = UiKit.Plain(mailNotice, "Mail Notice Text", 38, Centre, Vector2.Zero, Vector2.One);
+        var mailText = UiKit.Plain(mailNotice, "Mail Notice Text", TextRole.Info, Centre, Vector2.Zero, Vector2.One);
         mailText.Stretch();
         mailNotice.SetActive(false);
         // The shape first, so that the fit sees the column's size of this frame.
-        root.Add(new MenuColumnShape(column, head, resume, secondary, mailNotice));
-        root.Add(new CentredColumn(column, 170, 180));
+        var centred = new CentredColumn(column, 170, 180, themes);
+        root.Add(new MenuColumnShape(column, head, resume, secondary, mailNotice, centred));
+        root.Add(centred);
 
-        menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText) { MailNotice = mailNotice, MailNoticeText = mailText });
+        menu = new MainMenu(new MainMenuScreens(root, sure, oops, newGame, resume, languageText) { MailNotice = mailNotice, MailNoticeText = mailText }, hub);
         UiKit.ClickCues(root);
         return menu;
     }

@@ -25,10 +25,18 @@ public sealed class MenuColumnShape : SceneObject
     private readonly UiNode _resume;
     private readonly UiNode _secondary;
     private readonly UiNode _notice;
+    private readonly CentredColumn _centred;
     private (bool Saved, bool Notice, bool Wide)? _shaped;
 
-    public MenuColumnShape(UiNode column, UiNode head, UiNode resume, UiNode secondary, UiNode notice) : base("Menu Column Shape")
+    /// <param name="column">The menu's column.</param>
+    /// <param name="head">The title and the game buttons.</param>
+    /// <param name="resume">The buttons shown when there is a saved game.</param>
+    /// <param name="secondary">The links under them.</param>
+    /// <param name="notice">The notice that no mail program opened.</param>
+    /// <param name="centred">What keeps the column centred, whose largest scale the shapes are judged at.</param>
+    public MenuColumnShape(UiNode column, UiNode head, UiNode resume, UiNode secondary, UiNode notice, CentredColumn centred) : base("Menu Column Shape")
     {
+        _centred = centred;
         _column = column;
         _head = head;
         _resume = resume;
@@ -66,6 +74,6 @@ public sealed class MenuColumnShape : SceneObject
         Frame.Put(_notice, new RectF(left, linksTop + SecondaryHeight + Gap, Width, NoticeHeight));
     }
 
-    private static float Fit(Vector2 size, Vector2 room) =>
-        MathF.Min(1, MathF.Min((room.X - 2 * Margin) / size.X, (room.Y - 2 * Margin) / size.Y));
+    private float Fit(Vector2 size, Vector2 room) =>
+        MathF.Min(_centred.Largest, MathF.Min((room.X - 2 * Margin) / size.X, (room.Y - 2 * Margin) / size.Y));
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -19,7 +20,7 @@ public static class SaveProblemSceneData
         var notice = band.Add(new Image("Save Problem Notice", "panel") { Color = UiKit.AccentColor });
         notice.Place(Centre, Vector2.Zero, new Vector2(820, 120));
         notice.Add(new FitInside(notice));
-        UiKit.Text(notice, "Save-Failed", 36, Centre, Vector2.Zero, new Vector2(780, 110)).Stretch();
+        UiKit.Text(notice, "Save-Failed", TextRole.Info, Centre, Vector2.Zero, new Vector2(780, 110)).Stretch();
         return new SaveProblemNotice(notice);
     }
 }

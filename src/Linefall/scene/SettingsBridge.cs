@@ -1,15 +1,14 @@
-using Linefall.Localisation;
-using Linefall.Session;
+using Linefall.Board.Hooks;
 using Linefall.Store;
 
 namespace Linefall.Scene;
 
-/// <summary>Passes the settings store's changes on to the sound and the translations of the running scene.</summary>
-public sealed class SettingsBridge : ISettingsHooks
+/// <summary>Passes the settings store's changes on to the sound and the translations of the session's hooks.</summary>
+public sealed class SettingsBridge(GameHooks hooks) : ISettingsHooks
 {
-    public void SetMuteSounds(bool mute) => Manager.TryUse?.Hooks.Sound.SetMuteSounds(mute);
+    public void SetMuteSounds(bool mute) => hooks.Sound.SetMuteSounds(mute);
 
-    public void SetMuteMusic(bool mute) => Manager.TryUse?.Hooks.Sound.SetMuteMusic(mute);
+    public void SetMuteMusic(bool mute) => hooks.Sound.SetMuteMusic(mute);
 
-    public void ReloadTranslations() => Localization.Use.Load();
+    public void ReloadTranslations() => hooks.Translation.Load();
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Linefall.Engine.Ui;
 using Linefall.Screens;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
 /// <summary>
 /// The settings panel (vibration, sound effects, music and reduced motion as switches; the piece set,
 /// the backdrop, the interface size and the language as choices; the version) and the gear in the
-/// top-right corner that opens it over the menu or the game.
+/// top-right corner of the menu and of the game that opens it over them.
 /// </summary>
 public static class SettingsSceneData
 {
@@ -15,40 +16,52 @@ public static class SettingsSceneData
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
     private static readonly Vector2 Right = new(1, 0.5f);
-    private static readonly Vector2 RowSize = new(820, 118);
-    private const float RowGap = 14;
+    private static readonly Vector2 RowSize = new(880, 132);
+    private static readonly Vector2 Tall = new(960, 1520);
+    private static readonly Vector2 Wide = new(1920, 1020);
+    private const float RowGap = 10;
     private static readonly Rgba RowColor = Rgba.FromHex("#3A4468");
     private static readonly Rgba ChoiceColor = Rgba.FromHex("#4A5578");
 
-    public static UiNode Build(UiNode canvas)
+    /// <param name="canvas">Where the settings screen goes, over everything when it opens.</param>
+    /// <param name="comfort">What the look and comfort rows show and change.</param>
+    /// <param name="screens">The menu's and the game's roots: the gear stands on whichever shows, under its dialogs.</param>
+    public static UiNode Build(UiNode canvas, ComfortSources comfort, params UiNode[] screens)
     {
         var root = canvas.Add(new UiNode("Settings")).Stretch();
 
         var screen = UiKit.Overlay(root, "Settings Screen");
         screen.SetActive(false);
-        var panel = UiKit.Panel(screen, "Settings Panel", new Vector2(900, 1560));
-        UiKit.Text(panel, "Settings-Title", 72, Top, new Vector2(0, -90), new Vector2(620, 110), bold: true);
+        var panel = UiKit.Panel(screen, "Settings Panel", Tall);
+        UiKit.Text(panel, "Settings-Title", TextRole.Title, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
 
-        // A column, so that a switch hidden on a wide screen leaves no gap.
+        // A column, so that a switch hidden on a wide screen leaves no gap; two columns side by side in a short window.
         var rows = panel.Add(new GridLayout("Settings Options") { Columns = 1, CellSize = RowSize, Spacing = new Vector2(0, RowGap), AlignTop = true });
         rows.Pivot = Top;
         rows.Place(Top, new Vector2(0, -170), new Vector2(RowSize.X, 8 * RowSize.Y + 7 * RowGap));
+        var shapes = panel.Add(new PanelShapes(panel, Tall, Wide));
+        shapes.Place(rows, new Vector2(0, -170), rows.SizeDelta, new Vector2(0, -170), new Vector2(2 * RowSize.X + 40, 4 * RowSize.Y + 3 * RowGap));
+        shapes.Shaped += wide =>
+        {
+            rows.Columns = wide ? 2 : 1;
+            rows.Spacing = new Vector2(wide ? 40 : 0, RowGap);
+        };
         Option(rows, "Vibration", "icon-vibration", new ShirtOption(ShirtOption.Mode.Vibration));
         Option(rows, "Sound-Effects", "icon-sound", new ShirtOption(ShirtOption.Mode.EnableSFX, inverting: true));
         Option(rows, "Music", "icon-music", new ShirtOption(ShirtOption.Mode.EnableMusic, inverting: true));
         var motion = Option(rows, "Reduced-Motion", "icon-motion", null);
 
-        var pieces = Choices(Row(rows, "Pieces", "icon-pieces"), 120, Themes.Themes.PieceSets, (button, id) =>
+        var pieces = Choices(Row(rows, "Pieces", "icon-pieces", ChoicesWidth(120, 3)), 120, Themes.Themes.PieceSets, (button, id) =>
             button.Add(new Image("Sample", "piece-" + (id == Themes.Themes.Classic ? "" : id == Themes.Themes.Jewels ? "jewel-" : "contrast-") + "red"))
                 .Place(Centre, Vector2.Zero, new Vector2(84, 84)));
-        var backdrops = Choices(Row(rows, "Backdrop", "icon-backdrop"), 170, Themes.Themes.Backdrops, (button, id) =>
-            UiKit.Text(button, id == Themes.Themes.Light ? "Light" : "Dark", 36, Centre, Vector2.Zero, new Vector2(160, 90), bold: true));
-        var scales = Choices(Row(rows, "Interface-Size", "icon-size"), 120, Themes.Themes.UiScales, (button, percent) =>
-            UiKit.Plain(button, "Percent", 34, Centre, Vector2.Zero, new Vector2(112, 90), bold: true).Text = percent + " %");
-        var languageRow = Row(rows, "Language", "icon-language");
+        var backdrops = Choices(Row(rows, "Backdrop", "icon-backdrop", ChoicesWidth(180, 2)), 180, Themes.Themes.Backdrops, (button, id) =>
+            UiKit.Text(button, id == Themes.Themes.Light ? "Light" : "Dark", TextRole.Choice, Centre, Vector2.Zero, new Vector2(170, 90), bold: true));
+        var scales = Choices(Row(rows, "Interface-Size", "icon-size", ChoicesWidth(120, 3)), 120, Themes.Themes.UiScales, (button, percent) =>
+            UiKit.Plain(button, "Percent", TextRole.Choice, Centre, Vector2.Zero, new Vector2(112, 90), bold: true).Text = percent + " %");
+        var languageRow = Row(rows, "Language", "icon-language", 20 + 370);
         var language = languageRow.Add(new Button("Language Choice", "button") { Color = ChoiceColor });
         language.Place(Right, new Vector2(-205, 0), new Vector2(370, 96));
-        var languageName = UiKit.Plain(language, "Language Name", 38, Centre, Vector2.Zero, new Vector2(350, 90), bold: true);
+        var languageName = UiKit.Plain(language, "Language Name", TextRole.Choice, Centre, Vector2.Zero, new Vector2(354, 90), bold: true);
 
         panel.Add(new ComfortOptions(new ComfortParts
         {
@@ -61,14 +74,15 @@ public static class SettingsSceneData
             LanguageNames = MainMenuSceneData.Languages.Select(l => l.Split('#')).ToDictionary(p => p[1], p => p[0]),
             Chosen = UiKit.AccentColor,
             Other = ChoiceColor,
-        }));
+        }, comfort));
 
-        var version = UiKit.Plain(panel, "Version", 34, Bottom, new Vector2(0, 205), new Vector2(700, 56));
+        var version = UiKit.Plain(panel, "Version", TextRole.Caption, Bottom, new Vector2(0, 180), new Vector2(700, 56));
         version.Color = UiKit.Ink.WithAlpha(0.7f);
         version.Add(new CurrentVersion());
-        UiKit.BackButton(screen, UiKit.TextButton(panel, "Close", Bottom, new Vector2(0, 100), new Vector2(500, 116), () => screen.SetActive(false), UiKit.PanelColor));
+        UiKit.BackButton(screen, UiKit.TextButton(panel, "Close", Bottom, new Vector2(0, 80), new Vector2(500, 116), () => screen.SetActive(false), UiKit.PanelColor));
 
-        var gear = root.Add(new Button("Settings Button", "icon-settings"));
+        // Last for the keyboard on every screen: a corner control, not the way into a screen.
+        var gear = root.Add(new Button("Settings Button", "icon-settings") { FocusOrder = 1 });
         gear.Place(new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120));
         gear.Clicked += () =>
         {
@@ -77,6 +91,7 @@ public static class SettingsSceneData
             screen.SetActive(true);
         };
         UiKit.ClickCues(root);
+        root.Add(new ScreenCorner(gear, screens));
         return root;
     }
 
@@ -84,25 +99,32 @@ public static class SettingsSceneData
     private static Toggle Option(UiNode rows, string key, string icon, ShirtOption? option)
     {
         var toggle = rows.Add(new Toggle(key + " Toggle") { Color = RowColor });
-        Heading(toggle, key, icon, 520);
+        Heading(toggle, key, icon, RowSize.X - NameLeft - 170);
         if (option is not null)
             toggle.Add(option);
         return toggle;
     }
 
-    private static Image Row(UiNode rows, string key, string icon)
+    // A row of choices: the name has what the choices leave of the row.
+    private static Image Row(UiNode rows, string key, string icon, float choices)
     {
         var row = rows.Add(new Image(key + " Row") { Color = RowColor });
-        Heading(row, key, icon, 270);
+        Heading(row, key, icon, RowSize.X - NameLeft - choices - 20);
         return row;
     }
 
-    // The name starts after the icon; a row of choices leaves it less room than a switch does.
+    private const float NameLeft = 135;
+
+    /// <summary>The width that <paramref name="count"/> choices of <paramref name="width"/> take at a row's right end.</summary>
+    private static float ChoicesWidth(float width, int count) => 20 + count * width + (count - 1) * 12;
+
+    // The name starts after the icon, and breaks onto a second line where it is longer than its room.
     private static void Heading(UiNode row, string key, string icon, float width)
     {
         row.Add(new Image(key + " Icon", icon)).Place(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84));
-        var label = UiKit.Text(row, key, 44, new Vector2(0, 0.5f), new Vector2(135 + width / 2, 0), new Vector2(width, 96));
+        var label = UiKit.Text(row, key, TextRole.Body, new Vector2(0, 0.5f), new Vector2(NameLeft + width / 2, 0), new Vector2(width, RowSize.Y - 2));
         label.Align = TextAlign.Left;
+        label.Wrap = true;
     }
 
     // Buttons of one width from the row's right end leftwards, in the order given.

@@ -5,6 +5,7 @@ using Linefall.Engine.Ui;
 using Linefall.Screens;
 using Linefall.Screens.Motion;
 using Linefall.Session;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -19,23 +20,25 @@ public static class TutorialSceneData
     public static readonly string?[] StagePictures = [null, null, "chest", "booster-dynamite", "booster-bomb", "booster-remove", "booster-undo", null];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 WindowSize = new(920, 980);
+    private static readonly Vector2 WindowSize = new(960, 1040);
 
-    public static (NewTutorial Guided, Tutorial Windows) Build(GameScene scene)
+    /// <param name="scene">The scene the layer goes in, under every screen.</param>
+    /// <param name="hub">The session the guided game and the windows serve.</param>
+    /// <param name="gameScreen">The game screen, whose chest the guided game hides and whose layout makes room for the guide.</param>
+    public static (NewTutorial Guided, Tutorial Windows) Build(GameScene scene, Manager hub, PlayerInterface gameScreen)
     {
         var root = new UiNode("Tutorial Layer");
         root.SetParent(scene.Canvas, 0);
         root.Stretch();
         var guide = Guide(root);
-        var guided = scene.Add(new NewTutorial(guide));
-        var windows = scene.Add(Windows(root));
-        var hub = Manager.Use;
+        var guided = scene.Add(new NewTutorial(guide, hub));
+        var windows = scene.Add(Windows(root, hub));
         hub.Hooks.Tutorial = guided;
         hub.Hooks.Explanations = windows;
         // The chest button carries its ready glow; the guided game hides the whole button.
-        guided.Chest = hub.PlayerInterface?.Parts.BonusButtonGraphic.ParentNode;
+        guided.Chest = gameScreen.Parts.BonusButtonGraphic.ParentNode;
         // The game screen makes room for the character and its bubble.
-        if (hub.PlayerInterface?.Parts.GameplayObject.Children.OfType<GameScreenLayout>().FirstOrDefault() is { } layout)
+        if (gameScreen.Parts.GameplayObject.Children.OfType<GameScreenLayout>().FirstOrDefault() is { } layout)
             layout.Guide = (guide.Pirate, guide.Pirate.Children.OfType<UiNode>().First(), guide.Bubble);
         // The Bomb's hint is read with the bubble that asks for it: side by side, never under it.
         if (hub.Hooks.Motion is BoardMotion motion)
@@ -52,7 +55,7 @@ public static class TutorialSceneData
         pirate.Place(new Vector2(0.5f, 1), new Vector2(0, -235), new Vector2(1000, 260));
         var face = pirate.Add(new Image("Guide Face", "badge") { Color = UiKit.AccentColor });
         face.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(170, 170));
-        var mark = UiKit.Plain(face, "Guide Mark", 110, Centre, Vector2.Zero, Vector2.Zero, bold: true);
+        var mark = UiKit.Plain(face, "Guide Mark", TextRole.Pointer, Centre, Vector2.Zero, Vector2.Zero, bold: true);
         mark.Stretch();
         mark.Text = "?";
 
@@ -60,16 +63,17 @@ public static class TutorialSceneData
         bubble.Place(new Vector2(0, 0.5f), new Vector2(205, 0), new Vector2(780, 250));
         // Grows out of the character's side.
         bubble.Pivot = new Vector2(0, 0.5f);
-        var text = UiKit.Plain(bubble, "Guide Text", 40, Centre, Vector2.Zero, Vector2.Zero);
+        var text = UiKit.Plain(bubble, "Guide Text", TextRole.Info, Centre, Vector2.Zero, Vector2.Zero);
         text.Stretch();
-        text.SizeDelta = new Vector2(-60, -40);
+        text.SizeDelta = -GameScreenLayout.BubbleInset;
+        text.Wrap = true;
 
         var hand = layer.Add(new Image("Tutorial Hand", "hand"));
         hand.Place(Vector2.Zero, Vector2.Zero, new Vector2(140, 140));
         // The fingertip of the picture.
         hand.Pivot = new Vector2(0.45f, 0.94f);
 
-        var arrow = UiKit.Plain(layer, "Tutorial Arrow", 96, Vector2.Zero, Vector2.Zero, new Vector2(120, 110), bold: true);
+        var arrow = UiKit.Plain(layer, "Tutorial Arrow", TextRole.Pointer, Vector2.Zero, Vector2.Zero, new Vector2(120, 110), bold: true);
         arrow.Text = "▼";
         arrow.Color = UiKit.AccentColor;
         arrow.Pivot = new Vector2(0.5f, 0);
@@ -77,7 +81,7 @@ public static class TutorialSceneData
         return new TutorialGuide(root, layer, hand, arrow, pirate, bubble, text);
     }
 
-    private static Tutorial Windows(UiNode root)
+    private static Tutorial Windows(UiNode root, Manager hub)
     {
         // A click anywhere is the mouse's way out; the keyboard has the window's own buttons.
         var mask = root.Add(new Button("Tutorial Mask") { Color = Rgba.Clear, Focusable = false });
@@ -97,7 +101,7 @@ public static class TutorialSceneData
         var ok = UiKit.TextButton(window, "Tutorial-OK", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(380, 130), () => Windows().ShowTutorialWindow(false));
         window.Add(new FocusScope(modal: true, back: ok) { Default = ok });
 
-        tutorial = new Tutorial(mask, window, stages, root);
+        tutorial = new Tutorial(mask, window, stages, hub.Hooks, root);
         tutorial.Changed += () =>
         {
             var t = Windows();
@@ -107,15 +111,17 @@ public static class TutorialSceneData
         return tutorial;
     }
 
+    // The title at the top, the picture under it, and the text in what is left above the buttons.
     private static UiNode Stage(UiNode window, int number)
     {
         var n = number.ToString(CultureInfo.InvariantCulture);
         var page = window.Add(new UiNode("Stage " + n)).Stretch();
-        UiKit.Text(page, "Tutorial-Title-" + n, 68, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(840, 110), bold: true);
+        UiKit.Text(page, "Tutorial-Title-" + n, TextRole.Title, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(900, 110), bold: true);
         if (StagePictures[number] is { } sprite)
             page.Add(new Image("Stage Picture", sprite)).Place(new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(190, 190));
-        var textY = StagePictures[number] is null ? 60 : -70;
-        UiKit.Text(page, "Tutorial-Text-" + n, 42, Centre, new Vector2(0, textY), new Vector2(820, 360));
+        var (top, bottom) = (StagePictures[number] is null ? 170f : 390f, WindowSize.Y - 190);
+        var text = UiKit.Text(page, "Tutorial-Text-" + n, TextRole.Body, new Vector2(0.5f, 1), new Vector2(0, -(top + bottom) / 2), new Vector2(880, bottom - top));
+        text.Wrap = true;
         return page;
     }
 
@@ -123,7 +129,7 @@ public static class TutorialSceneData
     {
         var button = window.Add(new Button(name, "button") { Color = UiKit.AccentColor });
         button.Place(new Vector2(0.5f, 0), position, new Vector2(130, 130));
-        var label = UiKit.Plain(button, name + " Glyph", 64, Centre, Vector2.Zero, Vector2.Zero, bold: true);
+        var label = UiKit.Plain(button, name + " Glyph", TextRole.Mark, Centre, Vector2.Zero, Vector2.Zero, bold: true);
         label.Stretch();
         label.Text = glyph;
         button.Clicked += onClick;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linefall.Engine.Ui;
 using Linefall.Localisation;
+using Linefall.Themes;
 
 namespace Linefall.Scene;
 
@@ -25,6 +26,18 @@ public static class UiKit
         return overlay;
     }
 
+    /// <summary>Where a control goes in <paramref name="screen"/> to be drawn under its dialogs: before the first of them, or last.</summary>
+    public static int BelowDialogs(UiNode screen)
+    {
+        var children = screen.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is Image { RaycastTarget: true } layer && layer.AnchorMin == Vector2.Zero && layer.AnchorMax == Vector2.One && layer.SizeDelta == Vector2.Zero)
+                return i;
+        }
+        return -1;
+    }
+
     /// <summary>Names the button that Esc presses while the dialog <paramref name="overlay"/> is on top.</summary>
     public static Button BackButton(UiNode overlay, Button back)
     {
@@ -42,17 +55,17 @@ public static class UiKit
     }
 
     /// <summary>A label showing the translation of <paramref name="key"/>.</summary>
-    public static Label Text(UiNode parent, string key, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, bool bold = false)
+    public static Label Text(UiNode parent, string key, TextRole role, Vector2 anchor, Vector2 position, Vector2 size, bool bold = false)
     {
-        var label = Plain(parent, key, fontSize, anchor, position, size, bold);
+        var label = Plain(parent, key, role, anchor, position, size, bold);
         label.Add(new Translate(key));
         return label;
     }
 
     /// <summary>A label whose text the game sets.</summary>
-    public static Label Plain(UiNode parent, string name, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, bool bold = false)
+    public static Label Plain(UiNode parent, string name, TextRole role, Vector2 anchor, Vector2 position, Vector2 size, bool bold = false)
     {
-        var label = parent.Add(new Label(name) { FontSize = fontSize, Bold = bold, Color = Ink });
+        var label = parent.Add(new Label(name) { FontSize = TextRoles.Size(role), Bold = bold, Color = Ink });
         label.Place(anchor, position, size);
         return label;
     }
@@ -71,7 +84,7 @@ public static class UiKit
     {
         var button = parent.Add(new Button(key, "button") { Color = color ?? AccentColor });
         button.Place(anchor, position, size);
-        var label = Text(button, key, 44, new Vector2(0.5f, 0.5f), Vector2.Zero, size, bold: true);
+        var label = Text(button, key, TextRole.Button, new Vector2(0.5f, 0.5f), Vector2.Zero, size, bold: true);
         label.Stretch();
         button.Clicked += onClick;
         return button;

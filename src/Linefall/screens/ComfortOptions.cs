@@ -12,13 +12,16 @@ namespace Linefall.Screens;
 public sealed class ComfortOptions : SceneObject
 {
     private readonly ComfortParts _parts;
+    private readonly ComfortSources _sources;
     private bool _bound;
 
-    public ComfortOptions(ComfortParts parts) : base("ComfortOptions") => _parts = parts;
+    /// <param name="parts">The rows' controls.</param>
+    /// <param name="sources">What the rows show and change.</param>
+    public ComfortOptions(ComfortParts parts, ComfortSources sources) : base("ComfortOptions") => (_parts, _sources) = (parts, sources);
 
     public ComfortParts Parts => _parts;
 
-    private static ThemeKeeper? Themes => ThemeKeeper.TryUse;
+    private ThemeKeeper? Themes => _sources.Themes;
 
     protected override void OnEnable()
     {
@@ -32,8 +35,8 @@ public sealed class ComfortOptions : SceneObject
                 button.Clicked += () => Pick(t => t.SetBackdrop(id));
             foreach (var (percent, button) in _parts.Scales)
                 button.Clicked += () => Pick(t => t.SetUiScale(percent));
-            _parts.Language.Clicked += () => LanguageList.TryUse?.Show();
-            if (LanguageList.TryUse is { } list)
+            _parts.Language.Clicked += () => _sources.Languages()?.Show();
+            if (_sources.Languages() is { } list)
                 list.Chosen += Refresh;
         }
         Refresh();
@@ -53,7 +56,7 @@ public sealed class ComfortOptions : SceneObject
         Mark(_parts.PieceSets, themes?.PieceSet);
         Mark(_parts.Backdrops, themes?.Backdrop);
         Mark(_parts.Scales, themes?.UiScale ?? 100);
-        var code = SaveData.Use.GetString(SaveKeys.Language, Localisation.LanguageCodes.Default);
+        var code = _sources.Store.GetString(SaveKeys.Language, Localisation.LanguageCodes.Default);
         _parts.LanguageName.Text = _parts.LanguageNames.TryGetValue(code, out var name) ? name : code;
     }
 
@@ -62,6 +65,15 @@ public sealed class ComfortOptions : SceneObject
         foreach (var (id, button) in choices)
             button.Color = EqualityComparer<T>.Default.Equals(id, current) ? _parts.Chosen : _parts.Other;
     }
+}
+
+/// <summary>What the look and comfort rows show and change: the settings, and the look and the language list where the scene has them.</summary>
+public sealed record ComfortSources(SaveData Store)
+{
+    public ThemeKeeper? Themes { get; init; }
+
+    /// <summary>The list of languages, which the scene builds after the settings.</summary>
+    public Func<LanguageList?> Languages { get; init; } = static () => null;
 }
 
 /// <summary>The controls of the look and comfort rows.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Linefall.Board.Hooks;
 using Linefall.Engine.Ui;
-using Linefall.Session;
 
 namespace Linefall.Screens;
 
@@ -17,6 +17,7 @@ public sealed class DailyRewardTile : Image
     private readonly UiNode m_shine;
     private readonly Image m_rewardIcon;
     private readonly IReadOnlyList<string> m_rewardIcons;
+    private readonly GameHooks _hooks;
 
     // What the texts were made from: the calendar shows every tile again each second, and the
     // same day's texts need not be made again.
@@ -26,10 +27,14 @@ public sealed class DailyRewardTile : Image
     private int _value;
     private string? _valueShown;
 
-    /// <summary>A tile over its parts; <paramref name="rewardIcons"/> holds the booster picture of each reward type, indexed by the type.</summary>
-    public DailyRewardTile(Label dayText, Label counterText, UiNode picked, UiNode lockMark, UiNode shine, Image rewardIcon, IReadOnlyList<string> rewardIcons, string? sprite = null)
+    /// <summary>
+    /// A tile over its parts; <paramref name="rewardIcons"/> holds the booster picture of each reward type, indexed by
+    /// the type, and <paramref name="hooks"/> are the session's, which translate its caption.
+    /// </summary>
+    public DailyRewardTile(Label dayText, Label counterText, UiNode picked, UiNode lockMark, UiNode shine, Image rewardIcon, IReadOnlyList<string> rewardIcons, GameHooks hooks, string? sprite = null)
         : base("Daily Reward Tile", sprite)
     {
+        _hooks = hooks;
         m_dayText = dayText;
         m_counterText = counterText;
         m_picked = picked;
@@ -49,8 +54,7 @@ public sealed class DailyRewardTile : Image
 
     public void SetRewardData(int day, int currentStreak, DailyReward reward, bool can)
     {
-        var hooks = Manager.TryUse?.Hooks;
-        var caption = hooks?.Translate("Day") ?? "Day";
+        var caption = _hooks.Translate("Day");
         if (_dayShown is null || day != _day || caption != _caption || !ReferenceEquals(m_dayText.Text, _dayShown))
         {
             _caption = caption;

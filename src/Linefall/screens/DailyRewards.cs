@@ -50,9 +50,16 @@ public sealed class DailyRewards : SceneObject
     private string? _reportedClaimText;
     private DateTime? _reportedAheadClaim;
 
-    public DailyRewards(DailyRewardsScreen screen, IReadOnlyList<DailyReward> rewards, int maxStreakCount = DefaultMaxStreakCount)
+    private readonly Manager _hub;
+
+    /// <param name="screen">The calendar's scene objects.</param>
+    /// <param name="rewards">The reward of each day, in day order.</param>
+    /// <param name="hub">The session: its guided game holds the calendar back, and its hooks translate and report.</param>
+    /// <param name="maxStreakCount">The days of the calendar.</param>
+    public DailyRewards(DailyRewardsScreen screen, IReadOnlyList<DailyReward> rewards, Manager hub, int maxStreakCount = DefaultMaxStreakCount)
         : base("DailyRewards")
     {
+        _hub = hub;
         if (maxStreakCount < 1 || rewards.Count < maxStreakCount)
             throw new ArgumentException($"The calendar of {maxStreakCount} days needs a reward for each day.", nameof(rewards));
         m_dailyRewardsScreen = screen.Screen;
@@ -92,7 +99,7 @@ public sealed class DailyRewards : SceneObject
 
     private IKeyValueStore Platform => Scene.Services.Store;
     private ILog Log => Scene.Services.Log;
-    private static bool IsTutorial => Manager.TryUse?.IsTutorial ?? false;
+    private bool IsTutorial => _hub.IsTutorial;
 
     private int CurrentStreak
     {
@@ -140,8 +147,6 @@ public sealed class DailyRewards : SceneObject
             return;
         for (var i = 0; i < m_maxStreakCount; i++)
             m_tiles.Add(m_generationParent.Add(m_tileTemplate()));
-        // Screens built after the button would cover it.
-        m_button.Parent?.SetAsLastSibling();
         StartRoutine(RewardsStateUpdater());
         ShowDailyBonusesScreen();
     }
@@ -178,7 +183,7 @@ public sealed class DailyRewards : SceneObject
         }
         var reward = m_rewards[s];
         m_tiles[s].GetReward();
-        Manager.TryUse?.Hooks.Analytics.LogEvent(LogType.DailyReward, s + 1);
+        _hub.Hooks.Analytics.LogEvent(LogType.DailyReward, s + 1);
         AddToBank(reward);
         LastClaimTime = Scene.Services.SystemClock.UtcNow;
         CurrentStreak = s + 1;
@@ -270,10 +275,10 @@ public sealed class DailyRewards : SceneObject
             return;
         }
         SetClaimEnabled(m_canClaimReward);
-        var hooks = Manager.TryUse?.Hooks;
+        var hooks = _hub.Hooks;
         m_statusText.Text = m_canClaimReward
-            ? hooks?.Translate("Claim-Your-Reward") ?? ""
-            : WithTimeLeft(hooks?.Translate("Next-Bonus-In") ?? "", _secondsLeft);
+            ? hooks.Translate("Claim-Your-Reward")
+            : WithTimeLeft(hooks.Translate("Next-Bonus-In"), _secondsLeft);
         if (ignore)
             return;
         var streak = CurrentStreak;

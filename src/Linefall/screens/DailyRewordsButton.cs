@@ -7,7 +7,10 @@ namespace Linefall.Screens;
 /// <summary>The main menu's calendar button: shown while the calendar is running and no guided game is pending.</summary>
 public sealed class DailyRewordsButton : SceneObject
 {
-    public DailyRewordsButton() : base("DailyRewordsButton") { }
+    private readonly Manager _hub;
+
+    /// <param name="hub">The session, whose pending guided game hides the button.</param>
+    public DailyRewordsButton(Manager hub) : base("DailyRewordsButton") => _hub = hub;
 
     public bool IsShown => Parent?.ActiveSelf ?? false;
 
@@ -16,7 +19,7 @@ public sealed class DailyRewordsButton : SceneObject
         if (Parent is null || !IsInScene)
             return;
         var complete = Scene.Services.Store.HasKey(SaveKeys.DailyRewardsDone);
-        var tutorial = Manager.TryUse?.IsTutorial ?? false;
+        var tutorial = _hub.IsTutorial;
         Parent.SetActive(!complete && !tutorial);
     }
 

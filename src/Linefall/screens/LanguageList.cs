@@ -12,11 +12,21 @@ public sealed class LanguageList : SceneObject
     private readonly IReadOnlyList<(string Code, Button Button)> _choices;
     private readonly Rgba _chosen;
     private readonly Rgba _other;
+    private readonly MainMenu _menu;
+    private readonly SaveData _store;
 
-    public LanguageList(UiNode root, UiNode screen, IReadOnlyList<(string Code, Button Button)> choices, Rgba chosen, Rgba other)
+    /// <param name="root">The list's layer, raised over every screen when it shows.</param>
+    /// <param name="screen">The dialog.</param>
+    /// <param name="choices">Each language's code and button.</param>
+    /// <param name="chosen">The colour of the current language's button.</param>
+    /// <param name="other">The colour of the others.</param>
+    /// <param name="menu">The main menu, which shows the language chosen.</param>
+    /// <param name="store">The settings store, where the language is kept.</param>
+    public LanguageList(UiNode root, UiNode screen, IReadOnlyList<(string Code, Button Button)> choices, Rgba chosen, Rgba other, MainMenu menu, SaveData store)
         : base("LanguageList")
     {
         (_root, _screen, _choices, _chosen, _other) = (root, screen, choices, chosen, other);
+        (_menu, _store) = (menu, store);
     }
 
     public static LanguageList? TryUse => SceneContext.TryUse<LanguageList>();
@@ -50,9 +60,9 @@ public sealed class LanguageList : SceneObject
     /// <summary>Stores the language, which reloads every text at once, and closes the list.</summary>
     public void Choose(string code)
     {
-        SaveData.Use.SetValue(SaveKeys.Language, code);
+        _store.SetValue(SaveKeys.Language, code);
         Mark();
-        Session.Manager.TryUse?.MainMenu?.ShowCurrentLanguage();
+        _menu.ShowCurrentLanguage();
         Chosen?.Invoke();
         Hide();
     }
@@ -60,7 +70,7 @@ public sealed class LanguageList : SceneObject
     // The chosen language is marked, and the keyboard starts on it.
     private void Mark()
     {
-        var current = SaveData.Use.GetString(SaveKeys.Language, Localisation.LanguageCodes.Default);
+        var current = _store.GetString(SaveKeys.Language, Localisation.LanguageCodes.Default);
         var scope = _screen.Children.OfType<FocusScope>().FirstOrDefault();
         foreach (var (code, button) in _choices)
         {

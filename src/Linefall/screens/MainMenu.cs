@@ -25,14 +25,18 @@ public sealed class MainMenu : SceneObject, IMenuHooks
     /// <summary>How long the notice that no mail program opened stays up.</summary>
     public const double MailNoticeSeconds = 6;
 
-    public MainMenu(MainMenuScreens screens) : base("MainMenu") => _screens = screens;
+    private readonly Manager _hub;
+
+    /// <param name="screens">The menu's scene objects.</param>
+    /// <param name="hub">The session whose games start here.</param>
+    public MainMenu(MainMenuScreens screens, Manager hub) : base("MainMenu") => (_screens, _hub) = (screens, hub);
 
     public MainMenuScreens Screens => _screens;
 
     /// <summary>Codes and display names of the offered languages, in cycling order.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Languages => m_languages;
 
-    private static Manager Hub => Manager.Use;
+    private Manager Hub => _hub;
     private static SaveData Store => SaveData.Use;
 
     protected override void OnCreate()

@@ -124,15 +124,26 @@ public sealed partial class NewTutorial
         {
             case "Bomb":
                 hub.BonusBomb?.Hand(true);
+                _boosterHand = true;
                 break;
             case "Dynamite":
                 hub.BonusDynamit?.Hand(true);
+                _boosterHand = true;
                 break;
             case "Remove":
                 hub.BonusRemove?.Hand(true);
                 ShowArrow(hub.BonusRemove);
+                _boosterHand = true;
                 break;
         }
+    }
+
+    /// <summary>A press on a held cell while a hand shows the turn's step is a wrong step: the player is told so.</summary>
+    public void BlockedPress()
+    {
+        // An armed Bomb's wrong piece is a wrong step of its own, taken back and told there.
+        if ((m_hand.ActiveSelf || _boosterHand) && !Hub.IsBombSelected)
+            Hub.Hooks.Explanations.Tell(WrongStepKey);
     }
 
     private void ShowArrow(BonusComponent? remove)
@@ -147,8 +158,8 @@ public sealed partial class NewTutorial
     public void HideBonusesHands()
     {
         m_arrow.SetActive(false);
-        if (Manager.TryUse is not { } hub)
-            return;
+        _boosterHand = false;
+        var hub = Hub;
         hub.BonusBomb?.Hand(false);
         hub.BonusDynamit?.Hand(false);
         hub.BonusRemove?.Hand(false);

@@ -6,7 +6,6 @@ using Linefall.Engine.Scene;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Field;
-using Linefall.Localisation;
 using Linefall.Session;
 using Linefall.Store;
 
@@ -52,9 +51,15 @@ public sealed partial class NewTutorial : SceneObject, ITutorialHooks
     private bool m_leftComplete;
     private bool m_isRunning;
     private bool m_canRun;
+    private bool _boosterHand;
 
-    public NewTutorial(TutorialGuide guide) : base("NewTutorial")
+    private readonly Manager _hub;
+
+    /// <param name="guide">The character, its bubble, the hand and the arrow.</param>
+    /// <param name="hub">The session the guided game is played in.</param>
+    public NewTutorial(TutorialGuide guide, Manager hub) : base("NewTutorial")
     {
+        _hub = hub;
         _guide = guide;
         m_hand = guide.Hand;
         m_arrow = guide.Arrow;
@@ -86,7 +91,7 @@ public sealed partial class NewTutorial : SceneObject, ITutorialHooks
     /// <summary>Between the start of the guided game and its last turn.</summary>
     public bool IsRunning => m_isRunning;
 
-    private static Manager Hub => Manager.Use;
+    private Manager Hub => _hub;
 
     protected override void OnCreate()
     {
@@ -110,14 +115,14 @@ public sealed partial class NewTutorial : SceneObject, ITutorialHooks
         m_hand.SetActive(false);
         m_arrow.SetActive(false);
         m_pirate.SetActive(false);
-        Localization.Use.onUpdateLocalization += RefreshBubbleText;
+        Hub.Hooks.Translation.Reloaded += RefreshBubbleText;
     }
 
     protected override void OnDestroy()
     {
         Scene.Instances.Remove(this);
         // The dictionary outlives the scene; a handler left on it would reach a destroyed object.
-        Localization.Use.onUpdateLocalization -= RefreshBubbleText;
+        Hub.Hooks.Translation.Reloaded -= RefreshBubbleText;
     }
 
     // The character and the hand belong to the game screen: they must not stay over the main menu.
@@ -242,5 +247,5 @@ public sealed partial class NewTutorial : SceneObject, ITutorialHooks
     }
 
     private void RefreshBubbleText() =>
-        m_bubbleText.Text = Localization.Use.Translate(TextKeyPrefix + m_currentTurn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
+        m_bubbleText.Text = Hub.Hooks.Translation.Translate(TextKeyPrefix + m_currentTurn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
 }

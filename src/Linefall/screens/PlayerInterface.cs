@@ -68,7 +68,7 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
 
     protected override void Start()
     {
-        Localisation.Localization.Use.onUpdateLocalization += OnTranslationsLoaded;
+        Hub.Hooks.Translation.Reloaded += OnTranslationsLoaded;
         UpdateTextData();
         _reviewHandle = true;
         _started = true;
@@ -81,7 +81,8 @@ public sealed class PlayerInterface : SceneObject, IGameScreenHooks, ILookHooks
         }
     }
 
-    protected override void OnDestroy() => Localisation.Localization.Use.onUpdateLocalization -= OnTranslationsLoaded;
+    // The translations outlive the scene; a handler left on them would reach a destroyed screen.
+    protected override void OnDestroy() => Hub.Hooks.Translation.Reloaded -= OnTranslationsLoaded;
 
     private void OnTranslationsLoaded()
     {

@@ -3,16 +3,16 @@ using Linefall.Store;
 
 namespace Linefall.Screens;
 
-/// <summary>Numbers, dates and durations as the chosen language writes them.</summary>
-public static class RecordsFormat
+/// <summary>Numbers, dates and durations as the language in <paramref name="store"/> writes them.</summary>
+public sealed class RecordsFormat(SaveData store)
 {
-    public static CultureInfo Culture
+    public CultureInfo Culture
     {
         get
         {
             try
             {
-                return CultureInfo.GetCultureInfo(Engine.Scene.SceneContext.TryUse<SaveData>()?.GetString(SaveKeys.Language, "en-US") ?? "en-US");
+                return CultureInfo.GetCultureInfo(store.GetString(SaveKeys.Language, "en-US"));
             }
             catch (CultureNotFoundException)
             {
@@ -21,13 +21,13 @@ public static class RecordsFormat
         }
     }
 
-    public static string Number(long value) => value.ToString("N0", Culture);
+    public string Number(long value) => value.ToString("N0", Culture);
 
     /// <summary>A stored yyyy-MM-dd day in the language's short form; an unreadable one as a dash.</summary>
-    public static string Day(string stored) =>
+    public string Day(string stored) =>
         Records.DailyRules.TryParse(stored, out var day) ? day.ToString("d", Culture) : "–";
 
-    public static string LongDay(DateOnly day) => day.ToString("D", Culture);
+    public string LongDay(DateOnly day) => day.ToString("D", Culture);
 
     /// <summary>Minutes and seconds, with hours in front once there are any.</summary>
     public static string Duration(long seconds)

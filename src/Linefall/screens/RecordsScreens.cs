@@ -3,6 +3,8 @@ using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
 using Linefall.Records;
 using Linefall.Session;
+using Linefall.Store;
+using Linefall.Themes;
 
 namespace Linefall.Screens;
 
@@ -13,14 +15,29 @@ namespace Linefall.Screens;
 public sealed class RecordsScreens : SceneObject
 {
     private readonly RecordsParts _parts;
+    private readonly Manager _hub;
+    private readonly RecordsKeeper _keeper;
+    private readonly ThemeKeeper _themes;
+    private readonly RecordsFormat _format;
 
-    public RecordsScreens(RecordsParts parts) : base("RecordsScreens") => _parts = parts;
+    /// <param name="parts">The screens' scene objects.</param>
+    /// <param name="hub">The session, whose hooks translate and whose end of game shares.</param>
+    /// <param name="keeper">The records the screens show.</param>
+    /// <param name="themes">The look, whose piece set colours the charts.</param>
+    /// <param name="store">The settings, whose language writes the numbers and dates.</param>
+    public RecordsScreens(RecordsParts parts, Manager hub, RecordsKeeper keeper, ThemeKeeper themes, SaveData store) : base("RecordsScreens")
+    {
+        (_parts, _hub, _keeper, _themes) = (parts, hub, keeper, themes);
+        _format = new RecordsFormat(store);
+    }
 
     public RecordsParts Parts => _parts;
 
-    private static RecordsKeeper? Keeper => RecordsKeeper.TryUse;
+    private RecordsKeeper Keeper => _keeper;
 
-    private static string T(string key) => Manager.TryUse?.Hooks.Translate(key) ?? key;
+    private RecordsFormat RecordsFormat => _format;
+
+    private string T(string key) => _hub.Hooks.Translate(key);
 
     protected override void OnCreate()
     {
@@ -45,9 +62,8 @@ public sealed class RecordsScreens : SceneObject
     /// <summary>Shows the table; the game that ended last in this scene is highlighted.</summary>
     public void ShowRecords()
     {
-        var keeper = Keeper;
-        var top = keeper?.Book.Top ?? [];
-        var highlight = keeper?.LastEndedGameId ?? 0;
+        var top = Keeper.Book.Top;
+        var highlight = Keeper.LastEndedGameId;
         for (var i = 0; i < _parts.Rows.Count; i++)
         {
             var row = _parts.Rows[i];
@@ -69,7 +85,7 @@ public sealed class RecordsScreens : SceneObject
 
     public void ShowStatistics()
     {
-        var stats = Keeper?.Book.Stats ?? new PlayStatistics();
+        var stats = Keeper.Book.Stats;
         _parts.Games.Text = RecordsFormat.Number(stats.Games);
         _parts.Average.Text = RecordsFormat.Number(StatisticsRules.Average(stats));
         _parts.Best.Text = RecordsFormat.Number(stats.Best);
@@ -79,7 +95,7 @@ public sealed class RecordsScreens : SceneObject
         var lengths = Enumerable.Range(StatisticsRules.ShortestLine, StatisticsRules.LongestLine - StatisticsRules.ShortestLine + 1);
         _parts.LinesChart.SetData(stats.Lines.Select(n => (double)n), lengths.Select(n => n.ToString(CultureInfo.InvariantCulture)));
         _parts.ScoresChart.SetData(stats.Recent.Select(s => (double)s));
-        var series = Themes.ThemeKeeper.TryUse?.PieceSet switch
+        var series = _themes.PieceSet switch
         {
             Themes.Themes.Contrast => Rgba.FromHex("#F0E442"),
             Themes.Themes.Jewels => Rgba.FromHex("#E8B31E"),
@@ -96,31 +112,29 @@ public sealed class RecordsScreens : SceneObject
     public void ShowDaily()
     {
         var keeper = Keeper;
-        var today = keeper?.Today ?? DateOnly.MinValue;
-        _parts.DailyDate.Text = RecordsFormat.LongDay(today);
-        _parts.DailyBest.Text = RecordsFormat.Number(keeper?.TodaysBest ?? 0);
-        _parts.DailyStreak.Text = RecordsFormat.Number(keeper?.Streak ?? 0);
+        _parts.DailyDate.Text = RecordsFormat.LongDay(keeper.Today);
+        _parts.DailyBest.Text = RecordsFormat.Number(keeper.TodaysBest);
+        _parts.DailyStreak.Text = RecordsFormat.Number(keeper.Streak);
         // What counts: the rule before the day's game, and after it that more games are practice.
-        _parts.DailyRule.Text = T(keeper?.TodayPlayed == true ? "Daily-Played" : "Daily-Rule");
+        _parts.DailyRule.Text = T(keeper.TodayPlayed ? "Daily-Played" : "Daily-Rule");
         Open(_parts.DailyScreen);
     }
 
     public void PlayDaily()
     {
         HideAll();
-        Keeper?.StartDaily();
+        Keeper.StartDaily();
     }
 
     /// <summary>Today's result as a short text, to the clipboard as sharing works on the desktop.</summary>
     public string DailyShareText()
     {
         var keeper = Keeper;
-        var today = keeper?.Today ?? DateOnly.MinValue;
         return string.Format(CultureInfo.InvariantCulture, "Linefall · {0} {1}: {2} · {3} {4}",
-            T("Daily-Challenge"), DailyRules.Text(today), keeper?.TodaysBest ?? 0, T("Streak"), keeper?.Streak ?? 0);
+            T("Daily-Challenge"), DailyRules.Text(keeper.Today), keeper.TodaysBest, T("Streak"), keeper.Streak);
     }
 
-    public void ShareDaily() => Manager.TryUse?.GameOver?.CopyToShare(DailyShareText());
+    public void ShareDaily() => _hub.GameOver?.CopyToShare(DailyShareText());
 
     private void Open(UiNode screen)
     {

@@ -5,8 +5,10 @@ using Linefall.Engine.Ui;
 namespace Linefall.Screens;
 
 /// <summary>
-/// Tells the player, once per run, that the game cannot be saved (a full disk, a store path taken by a
-/// folder): the game goes on from memory, and the log holds the details.
+/// Watches whether the game reaches the disk: a failed save is tried again each second, so a move made
+/// just before a crash is not left in memory until the next change; and the player is told, once per run,
+/// that the game cannot be saved (a full disk, a store path taken by a folder): the game goes on from
+/// memory, and the log holds the details.
 /// </summary>
 public sealed class SaveProblemNotice : SceneObject
 {
@@ -31,7 +33,11 @@ public sealed class SaveProblemNotice : SceneObject
 
     private void Check()
     {
-        if (Scene.Services.Store is not IStoreHealth { CannotSave: true })
+        var store = Scene.Services.Store;
+        if (store is not IStoreHealth { CannotSave: true })
+            return;
+        store.Flush();
+        if (store is IStoreHealth { CannotSave: false })
             return;
         // Once per run, not once per scene load: a reload must not bring it back.
         var told = Scene.Process.GetOrAdd(() => new Told());

@@ -16,14 +16,17 @@ public sealed class Tutorial : SceneObject, IExplanationHooks
     private readonly Button m_mask;
     private readonly UiNode m_tutorialWindow;
     private readonly UiNode? m_layer;
+    private readonly GameHooks _hooks;
     private int m_currentStageIndex;
 
     /// <param name="mask">The full-screen mask; a tap on it clears a darkening that has no window.</param>
     /// <param name="window">The window holding the pages.</param>
     /// <param name="stages">The pages, by stage number.</param>
+    /// <param name="hooks">The session's hooks, through which a word to the player is translated and shown.</param>
     /// <param name="layer">The layer the mask and window live on, raised over every other screen whenever they show.</param>
-    public Tutorial(Button mask, UiNode window, IEnumerable<UiNode> stages, UiNode? layer = null) : base("Tutorial")
+    public Tutorial(Button mask, UiNode window, IEnumerable<UiNode> stages, GameHooks hooks, UiNode? layer = null) : base("Tutorial")
     {
+        _hooks = hooks;
         m_mask = mask;
         m_tutorialWindow = window;
         m_layer = layer;
@@ -95,7 +98,7 @@ public sealed class Tutorial : SceneObject, IExplanationHooks
 
     public void Tell(string key, string nameKey = "")
     {
-        var hooks = Session.Manager.Use.Hooks;
+        var hooks = _hooks;
         var text = hooks.Translate(key);
         if (nameKey.Length > 0)
             text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, hooks.Translate(nameKey));

@@ -30,7 +30,10 @@ public sealed class DragAndDrop : SceneObject, IPointerHandler
         var cell = Cell;
         var hub = Hub;
         if (cell.TutorialBlock)
+        {
+            hub.Hooks.Tutorial.BlockedPress();
             return;
+        }
         if (hub.IsBombSelected)
         {
             if (cell.HasDomino)

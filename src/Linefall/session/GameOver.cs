@@ -16,18 +16,21 @@ public sealed class GameOver : SceneObject, IGameOverHooks
     public const double ShareNoticeSeconds = 2.5;
 
     private readonly GameOverScreens _screens;
+    private readonly Manager _hub;
 
     // The result screen of the game that ended; while the last chance is offered it waits for the answer.
     private UiNode? _result;
 
-    public GameOver(GameOverScreens screens) : base("GameOver") => _screens = screens;
+    /// <param name="screens">The end-of-game screens.</param>
+    /// <param name="hub">The session whose games end here.</param>
+    public GameOver(GameOverScreens screens, Manager hub) : base("GameOver") => (_screens, _hub) = (screens, hub);
 
     public bool IsLastChanse { get; private set; }
     public bool IsShowing { get; private set; }
     public bool IsDeleting { get; private set; }
     public GameOverScreens Screens => _screens;
 
-    private static Manager Hub => Manager.Use;
+    private Manager Hub => _hub;
 
     protected override void OnCreate()
     {

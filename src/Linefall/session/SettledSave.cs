@@ -12,11 +12,13 @@ namespace Linefall.Session;
 public sealed class SettledSave : SceneObject
 {
     private readonly Manager _hub;
+    private readonly SaveData _store;
     private bool _settled;
     private int _savedRevision;
 
     /// <param name="hub">The session whose game is kept.</param>
-    public SettledSave(Manager hub) : base("SettledSave") => _hub = hub;
+    /// <param name="store">The settings store that holds it and goes to disk.</param>
+    public SettledSave(Manager hub, SaveData store) : base("SettledSave") => (_hub, _store) = (hub, store);
 
     /// <summary>How many times a settled state was handed to the store.</summary>
     public int Writes { get; private set; }
@@ -35,20 +37,19 @@ public sealed class SettledSave : SceneObject
 
     private void OnSettled() => _settled = true;
 
-    protected override void Start() => _savedRevision = SaveData.Use.Revision;
+    protected override void Start() => _savedRevision = _store.Revision;
 
     protected override void LateUpdate(float deltaSeconds)
     {
         var hub = _hub;
         if (hub.IsTutorial)
             return;
-        var store = SaveData.Use;
         if (!hub.IsGameSession || hub.GameplayField is not { } field)
         {
             // Between games only settings change; they go to disk as soon as they do.
             _settled = false;
-            if (store.Revision != _savedRevision)
-                Persist(store);
+            if (_store.Revision != _savedRevision)
+                Persist();
             return;
         }
         // A finished game keeps on disk the board it ended on until the player leaves it (which saves by itself).
@@ -57,13 +58,13 @@ public sealed class SettledSave : SceneObject
         _settled = false;
         if (!hub.Hooks.GameOver.IsDeleting)
             field.SaveMap();
-        Persist(store);
+        Persist();
     }
 
-    private void Persist(SaveData store)
+    private void Persist()
     {
-        store.SetSaveData();
-        _savedRevision = store.Revision;
+        _store.SetSaveData();
+        _savedRevision = _store.Revision;
         Writes++;
     }
 }

@@ -11,19 +11,21 @@ namespace Linefall.Themes;
 /// <summary>
 /// Applies the chosen look and comforts to the running scene: the piece set (pieces on the board and in
 /// the preview change at once), the backdrop and the ink of the texts on it, reduced motion and the
-/// text and interface scale. Each choice is a setting, kept with the others.
+/// interface size, which the layouts read. Each choice is a setting, kept with the others.
 /// </summary>
 public sealed class ThemeKeeper : SceneObject
 {
-    private readonly Dictionary<Label, float> _baseFontSizes = [];
     private readonly Manager _hub;
+    private readonly SaveData _store;
     private readonly Rgba _lightInk;
     private readonly Rgba _darkInk;
 
     /// <param name="hub">The session whose pieces, board motion and backdrops take the look.</param>
+    /// <param name="store">The settings store, where each choice is kept.</param>
     /// <param name="lightInk">The ink of texts on the dark backdrop.</param>
     /// <param name="darkInk">The ink of texts on the light backdrop.</param>
-    public ThemeKeeper(Manager hub, Rgba lightInk, Rgba darkInk) : base("Themes") => (_hub, _lightInk, _darkInk) = (hub, lightInk, darkInk);
+    public ThemeKeeper(Manager hub, SaveData store, Rgba lightInk, Rgba darkInk) : base("Themes") =>
+        (_hub, _store, _lightInk, _darkInk) = (hub, store, lightInk, darkInk);
 
     public static ThemeKeeper? TryUse => SceneContext.TryUse<ThemeKeeper>();
 
@@ -32,7 +34,7 @@ public sealed class ThemeKeeper : SceneObject
     public bool ReducedMotion { get; private set; }
     public int UiScale { get; private set; } = 100;
 
-    /// <summary>How much larger panels and texts are drawn (1 at 100 %).</summary>
+    /// <summary>How much larger panels and controls are drawn, with the texts on them (1 at 100 %); the layouts read it.</summary>
     public float InterfaceScale => UiScale / 100f;
 
     /// <summary>Told after any choice changes, so the screens that show them can refresh.</summary>
@@ -44,21 +46,19 @@ public sealed class ThemeKeeper : SceneObject
 
     protected override void Start()
     {
-        var store = SaveData.Use;
-        PieceSet = Themes.Pick(store.GetString(Themes.PieceSetKey, ""), Themes.PieceSets);
-        Backdrop = Themes.Pick(store.GetString(Themes.BackdropKey, ""), Themes.Backdrops);
-        ReducedMotion = store.GetBool(Themes.ReducedMotionKey, "False");
-        UiScale = Themes.PickScale(store.GetInt(Themes.UiScaleKey, "100"));
+        PieceSet = Themes.Pick(_store.GetString(Themes.PieceSetKey, ""), Themes.PieceSets);
+        Backdrop = Themes.Pick(_store.GetString(Themes.BackdropKey, ""), Themes.Backdrops);
+        ReducedMotion = _store.GetBool(Themes.ReducedMotionKey, "False");
+        UiScale = Themes.PickScale(_store.GetInt(Themes.UiScaleKey, "100"));
         ApplyPieces();
         ApplyBackdrop();
         ApplyMotion();
-        ApplyScale();
     }
 
     public void SetPieceSet(string pieceSet)
     {
         PieceSet = Themes.Pick(pieceSet, Themes.PieceSets);
-        SaveData.Use.SetValue(Themes.PieceSetKey, PieceSet);
+        _store.SetValue(Themes.PieceSetKey, PieceSet);
         ApplyPieces();
         Changed?.Invoke();
     }
@@ -66,7 +66,7 @@ public sealed class ThemeKeeper : SceneObject
     public void SetBackdrop(string backdrop)
     {
         Backdrop = Themes.Pick(backdrop, Themes.Backdrops);
-        SaveData.Use.SetValue(Themes.BackdropKey, Backdrop);
+        _store.SetValue(Themes.BackdropKey, Backdrop);
         ApplyBackdrop();
         Changed?.Invoke();
     }
@@ -74,7 +74,7 @@ public sealed class ThemeKeeper : SceneObject
     public void SetReducedMotion(bool reduced)
     {
         ReducedMotion = reduced;
-        SaveData.Use.SetValue(Themes.ReducedMotionKey, reduced ? "True" : "False");
+        _store.SetValue(Themes.ReducedMotionKey, reduced ? "True" : "False");
         ApplyMotion();
         Changed?.Invoke();
     }
@@ -91,8 +91,7 @@ public sealed class ThemeKeeper : SceneObject
     public void SetUiScale(int percent)
     {
         UiScale = Themes.PickScale(percent);
-        SaveData.Use.SetValue(Themes.UiScaleKey, UiScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ApplyScale();
+        _store.SetValue(Themes.UiScaleKey, UiScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Changed?.Invoke();
     }
 
@@ -156,15 +155,5 @@ public sealed class ThemeKeeper : SceneObject
                 return false;
         }
         return true;
-    }
-
-    private void ApplyScale()
-    {
-        foreach (var label in Scene.FindObjectsOfType<Label>(includeInactive: true))
-        {
-            if (!_baseFontSizes.TryGetValue(label, out var size))
-                _baseFontSizes[label] = size = label.FontSize;
-            label.FontSize = size * InterfaceScale;
-        }
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Linefall.Desktop.Platform;
 using Linefall.Desktop.Rendering;
+using Linefall.Desktop.Text;
 using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
@@ -21,13 +23,20 @@ internal sealed class BoardGeometry
         _box = box;
     }
 
+    // The game lays its controls out to their texts: the twin reads the same translations and measures them as the window does.
+    private static readonly Lazy<ShapedTextMeasure> s_measure = new(() =>
+        new ShapedTextMeasure(() => new TextRasterizer(new TextShaper(new FontSet(new GameLog(), ScriptHint.SimplifiedChinese)))));
+
     /// <summary>The scene in a window of <paramref name="windowSize"/> pixels, its store holding what <paramref name="prepare"/> puts there.</summary>
     public static BoardGeometry Of(Vector2 windowSize, Action<IKeyValueStore>? prepare = null)
     {
-        var services = PlatformServices.InMemory();
+        var services = PlatformServices.InMemory() with { TextMeasure = s_measure.Value };
+        services = services with { Texts = new AssetTextResources(AssetTextResources.DefaultRoot, services.Log) };
         ((FixedDisplay)services.Display).AspectRatio = windowSize.X / windowSize.Y;
         prepare?.Invoke(services.Store);
         var game = new GameHost(services);
+        // One frame, as the window has drawn by then: the menu's column takes its shape in it.
+        game.Advance(1.0 / 60);
         return new BoardGeometry(game, Letterbox.Fit(game.Scene.Canvas.SizeDelta, windowSize));
     }
 

@@ -1,11 +1,12 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Xml.Linq;
 using Linefall.Desktop.Platform;
 using Linefall.Engine.Services;
 
 namespace Linefall.Desktop.Tests.Packaging;
 
-/// <summary>The Windows and macOS builds, made on Linux and checked by what they hold (they cannot run here).</summary>
+/// <summary>The Windows, macOS and Linux arm64 builds, made on Linux x64 and checked by what they hold (they cannot run here as they are).</summary>
 public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
 {
     private const int Amd64 = 0x8664;
@@ -16,6 +17,8 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
     private string Windows => _builds.BuildOf("win-x64");
 
     private string MacApp => Path.Combine(_builds.BuildOf("osx-arm64"), "Linefall.app");
+
+    private string LinuxArm64 => _builds.BuildOf("linux-arm64");
 
     [Fact]
     public void The_windows_exe_is_a_window_program_with_the_icon_and_the_version()
@@ -53,6 +56,61 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
         var path = Path.Combine(MacApp, "Contents", "MacOS", library);
 
         Assert.Contains(MachImage.Arm64, MachImage.Slices(path).Select(s => s.Cpu));
+    }
+
+    [Theory]
+    [InlineData("linefall")]
+    [InlineData("libSDL3.so")]
+    [InlineData("libSkiaSharp.so")]
+    [InlineData("libHarfBuzzSharp.so")]
+    [InlineData("libcoreclr.so")]
+    [InlineData("libSystem.Native.so")]
+    public void The_linux_arm64_build_carries_every_native_library_for_arm64(string file) =>
+        Assert.Equal(ElfImage.Arm64, ElfImage.Machine(Path.Combine(LinuxArm64, file)));
+
+    [Fact]
+    public void The_linux_arm64_build_holds_no_binary_of_another_processor()
+    {
+        var others = Directory.EnumerateFiles(LinuxArm64)
+            .Where(f => ElfImage.IsElf(File.ReadAllBytes(f)) && ElfImage.Machine(f) != ElfImage.Arm64)
+            .Select(Path.GetFileName);
+
+        Assert.Empty(others);
+    }
+
+    [Fact]
+    public void The_mac_zip_keeps_every_binary_s_signature_matching_its_pages()
+    {
+        using var zip = ZipFile.OpenRead(_builds.BuildOf("osx-arm64") + ".zip");
+        var plist = Bytes(zip.GetEntry("Linefall.app/Contents/Info.plist")!);
+        var binaries = zip.Entries
+            .Where(e => e.FullName.StartsWith("Linefall.app/Contents/MacOS/", StringComparison.Ordinal))
+            .Select(e => (e.Name, Data: Bytes(e)))
+            .Where(b => MachImage.IsMachO(b.Data))
+            .ToList();
+
+        Assert.Contains(binaries, b => b.Name == "Linefall");
+        Assert.Contains(binaries, b => b.Name == "libSDL3.dylib");
+        var problems = binaries.SelectMany(b => MachImage.SignatureProblems(b.Data, b.Name == "Linefall" ? plist : null).Select(p => $"{b.Name}: {p}"));
+        Assert.Empty(problems);
+        // A Mac runs only what the zip marks executable.
+        var executable = (UnixFileMode)(zip.GetEntry("Linefall.app/Contents/MacOS/Linefall")!.ExternalAttributes >> 16);
+        Assert.True(executable.HasFlag(UnixFileMode.UserExecute), $"the executable's mode in the zip is {executable}");
+    }
+
+    [Theory]
+    [InlineData("the first page's last byte")]
+    [InlineData("the middle")]
+    [InlineData("the last byte signed")]
+    public void A_signed_mac_executable_changed_anywhere_no_longer_matches(string where)
+    {
+        var executable = File.ReadAllBytes(Path.Combine(MacApp, "Contents", "MacOS", "Linefall"));
+        var signed = MachImage.SignatureStart(executable) ?? throw new InvalidDataException("the executable has no code signature");
+        var changed = executable.ToArray();
+        changed[where switch { "the first page's last byte" => 4095, "the middle" => signed / 2, _ => signed - 1 }] ^= 0x40;
+
+        Assert.Empty(MachImage.SignatureProblems(executable, File.ReadAllBytes(Path.Combine(MacApp, "Contents", "Info.plist"))));
+        Assert.Contains(MachImage.SignatureProblems(changed, null), p => p.Contains("pages do not match", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -120,6 +178,14 @@ public sealed class BuildShapeTests : IClassFixture<PublishedBuilds>
         var files = Directory.EnumerateFiles(Windows).Concat(Directory.EnumerateFiles(Path.Combine(MacApp, "Contents", "MacOS")));
 
         Assert.DoesNotContain(files, f => f.EndsWith(".pdb", StringComparison.Ordinal) || f.EndsWith(".xml", StringComparison.Ordinal));
+    }
+
+    private static byte[] Bytes(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
     }
 
     private static Dictionary<string, string> Plist(string path)

@@ -4,7 +4,7 @@ using Linefall.Desktop.Platform;
 namespace Linefall.Desktop.Tests.Packaging;
 
 /// <summary>
-/// The Windows and macOS builds as the packaging script makes them. CI makes them once before the
+/// The Windows, macOS and Linux arm64 builds as the packaging script makes them. CI makes them once before the
 /// tests and names the folder in LINEFALL_ARTIFACTS; otherwise they are published here, from a
 /// copy of the source tree so that the checkout's own build folders are left alone. It runs with the
 /// parallel tests, which all end before the real-window tests start, so its load never shakes their timing.
@@ -27,7 +27,7 @@ public sealed class PublishedBuilds : IDisposable
         }
         _scratch = Path.Combine(Path.GetTempPath(), "linefall-tests", "publish-" + Guid.NewGuid().ToString("N"));
         // One copy of the source and one output per system, so the two publish at once sharing no folder.
-        var publishing = new[] { "win-x64", "osx-arm64" }.Select(rid =>
+        var publishing = new[] { "win-x64", "osx-arm64", "linux-arm64" }.Select(rid =>
         {
             var source = Path.Combine(_scratch, "source-" + rid);
             Copy(RepositoryFiles.Root, source);

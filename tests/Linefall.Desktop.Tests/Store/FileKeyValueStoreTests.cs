@@ -145,7 +145,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         _folder.Open().SetInt("best", 10);
         File.WriteAllText(DurableFile.TempPathFor(_folder.StorePath), "{\"format\":\"linefall-st");
-        File.WriteAllText(_folder.StorePath + ".99999.tmp", "half");
+        File.WriteAllText($"{_folder.StorePath}.{TempFolder.DeadPid}.tmp", "half");
         File.WriteAllText(Path.Combine(_folder.Path, "notes.tmp"), "not ours");
 
         var store = _folder.Open();

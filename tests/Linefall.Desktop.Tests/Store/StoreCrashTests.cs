@@ -52,6 +52,27 @@ public sealed class StoreCrashTests : IDisposable
         Assert.True(floor > 0, "the writer never committed a generation, so nothing was tested");
     }
 
+    [Fact]
+    public void Opening_the_store_while_another_process_writes_it_fails_none_of_its_writes()
+    {
+        // As a tool or a test that looks at a running game's store does: each open reads the file whole.
+        var opens = 0;
+        var readers = new GameLog();
+        var (committed, stderr) = RunAndKill(TimeSpan.FromSeconds(2), until =>
+        {
+            while (Stopwatch.GetTimestamp() < until)
+            {
+                _ = _folder.Open(readers);
+                opens++;
+            }
+        });
+
+        _output.WriteLine($"{opens} opens while the writer committed {committed.Count} generations");
+        Assert.True(committed.Count > 10, $"the writer committed only {committed.Count} generations, so little was tested: {stderr}");
+        Assert.False(stderr.Contains("could not save", StringComparison.Ordinal), $"the writer said: {stderr}");
+        Assert.Empty(readers.Messages);
+    }
+
     /// <summary>
     /// The newest generation all keys carry. The writer sets the keys in order, so a file caught between two
     /// commits holds generation n in the first keys and n - 1 in the rest; anything else is a torn state.
@@ -74,7 +95,8 @@ public sealed class StoreCrashTests : IDisposable
         return n;
     }
 
-    private (List<int> Committed, string Stderr) RunAndKill(TimeSpan delayAfterStart)
+    /// <summary>Starts the writer, waits or runs <paramref name="meanwhile"/> (given the timestamp to stop at) for the delay, then kills it.</summary>
+    private (List<int> Committed, string Stderr) RunAndKill(TimeSpan delayAfterStart, Action<long>? meanwhile = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -108,7 +130,10 @@ public sealed class StoreCrashTests : IDisposable
         {
             if (!lines.TryTake(out var first, TimeSpan.FromSeconds(30)) || first != "started")
                 Assert.Fail($"the writer did not start: {first}; {string.Join(" ", stderr)}");
-            Thread.Sleep(delayAfterStart);
+            if (meanwhile is null)
+                Thread.Sleep(delayAfterStart);
+            else
+                meanwhile(Stopwatch.GetTimestamp() + (long)(delayAfterStart.TotalSeconds * Stopwatch.Frequency));
             Assert.False(process.HasExited, $"the writer stopped by itself: {string.Join(" ", stderr)}");
         }
         finally

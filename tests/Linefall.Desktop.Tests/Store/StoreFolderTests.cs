@@ -6,8 +6,7 @@ namespace Linefall.Desktop.Tests.Store;
 /// <summary>What stands where the store and its temporary files live: folders in the way, leftovers of killed writes.</summary>
 public sealed class StoreFolderTests : IDisposable
 {
-    // Far above any pid a system hands out, so no process answers to it.
-    private const int DeadPid = 2_000_000_000;
+    private const int DeadPid = TempFolder.DeadPid;
 
     private readonly TempFolder _folder = new();
 
@@ -65,6 +64,21 @@ public sealed class StoreFolderTests : IDisposable
         var removed = DurableFile.RemoveLeftoversIn(_folder.Path);
 
         Assert.Equal(dead.Length, removed);
+        Assert.Equal(kept.Order(StringComparer.Ordinal), _folder.FileNames);
+    }
+
+    [Fact]
+    public void Opening_the_store_removes_its_leftovers_but_not_a_running_writer_s()
+    {
+        var live = Environment.ProcessId == 1 ? 2 : 1;
+        string[] dead = [$"store.json.{DeadPid}.tmp", $"store.json.{Environment.ProcessId}.tmp"];
+        string[] kept = [$"store.json.{live}.tmp", $"window.json.{DeadPid}.tmp", "store.json.tmp", "store.json"];
+        _folder.Open().SetInt("best", 10);
+        foreach (var name in dead.Concat(kept).Where(n => n != FileKeyValueStore.DefaultFileName))
+            File.WriteAllText(Path.Combine(_folder.Path, name), "{}");
+
+        Assert.Equal(10, _folder.Open().GetInt("best"));
+
         Assert.Equal(kept.Order(StringComparer.Ordinal), _folder.FileNames);
     }
 

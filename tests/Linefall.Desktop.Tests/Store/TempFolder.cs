@@ -6,6 +6,9 @@ namespace Linefall.Desktop.Tests.Store;
 /// <summary>A fresh folder per test, so no test ever sees the player's data or another test's files.</summary>
 public sealed class TempFolder : IDisposable
 {
+    /// <summary>Far above any pid a system hands out, so no process answers to it.</summary>
+    public const int DeadPid = 2_000_000_000;
+
     public TempFolder()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "linefall-tests", Guid.NewGuid().ToString("N"));

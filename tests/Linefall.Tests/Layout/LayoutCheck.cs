@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 
 namespace Linefall.Tests.Layout;
@@ -55,6 +56,47 @@ public static class LayoutCheck
         }
         return problems;
     }
+
+    /// <summary>
+    /// Every shown label whose text, measured as it is drawn, does not fit its box: wider than it, or taller
+    /// (one line drawn larger than the box is high, or lines that reach past its bottom). The renderer would
+    /// draw such a text smaller than its size.
+    /// </summary>
+    public static List<string> TextProblems(UiNode canvas, ITextMeasure measure)
+    {
+        var problems = new List<string>();
+        foreach (var label in canvas.SelfAndDescendants().OfType<Label>())
+        {
+            if (!label.ActiveInHierarchy || label.EffectiveOpacity <= 0.002f || label.Color.A <= 0.002f)
+                continue;
+            var text = label.ShownText;
+            if (string.IsNullOrWhiteSpace(text))
+                continue;
+            var box = label.LocalRect;
+            var size = measure.Measure(text, label.FontSize, label.Bold);
+            var path = PathOf(label);
+            var shown = text.Replace("\n", " / ", StringComparison.Ordinal);
+            if (size.Width > box.Width + Slack)
+                problems.Add(Invariant($"{path} '{shown}' is {size.Width:0} wide in a box {box.Width:0} wide"));
+            if (!text.Contains('\n', StringComparison.Ordinal) && label.FontSize > box.Height + Slack)
+                problems.Add(Invariant($"{path} '{shown}' is {label.FontSize:0} high in a box {box.Height:0} high"));
+            else if (text.Contains('\n', StringComparison.Ordinal) && size.Height > box.Height + Slack)
+                problems.Add(Invariant($"{path} '{shown}' is {size.Height:0} high in a box {box.Height:0} high"));
+        }
+        return problems;
+    }
+
+    /// <summary>The node's names from the canvas down, as the check's paths write them.</summary>
+    public static string PathOf(UiNode node)
+    {
+        var names = new List<string>();
+        for (var n = node; n is not null; n = n.ParentNode)
+            names.Add(n.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static bool IsSurfaceOfAny(Control c, List<Control> all) => all.Any(o => ReferenceEquals(o.Surface, c));
 

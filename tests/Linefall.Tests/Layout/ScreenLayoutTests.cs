@@ -32,7 +32,7 @@ public class ScreenLayoutTests
     // window → the least share of the canvas's shorter side the board takes
     [InlineData(400, 1000, 0.9)]
     [InlineData(360, 480, 0.6)]
-    [InlineData(600, 600, 0.45)]
+    [InlineData(600, 600, 0.6)]
     [InlineData(1280, 720, 0.9)]
     [InlineData(2560, 1080, 0.9)]
     public void The_game_fills_the_window_with_its_board_and_rows_from_top_to_bottom(int width, int height, double boardShare)
@@ -47,6 +47,26 @@ public class ScreenLayoutTests
         Assert.InRange(board.Width / MathF.Min(canvas.X, canvas.Y), boardShare, 1);
         // No quarter of the window left empty under the boosters.
         Assert.InRange((bottom - top) / canvas.Y, 0.85, 1);
+    }
+
+    [Theory]
+    // window → the least share of the window's height the menu's controls span
+    [InlineData(3840, 2160, 0.7)]
+    [InlineData(1920, 1080, 0.7)]
+    [InlineData(1280, 720, 0.7)]
+    [InlineData(2560, 1080, 0.7)]
+    [InlineData(1080, 1920, 0.7)]
+    [InlineData(600, 600, 0.7)]
+    public void The_menu_fills_the_window_from_top_to_bottom(int width, int height, double share)
+    {
+        foreach (var state in new[] { "menu", "menu with a saved game" })
+        {
+            var (_, game) = ScreenStates.Each((float)width / height).First(s => s.Name == state);
+            var column = LayoutCheck.VisibleControls(game.Scene.Canvas).Where(c => c.Path.Contains("/Menu Column/", StringComparison.Ordinal)).ToList();
+            var span = column.Max(c => c.Rect.Bottom) - column.Min(c => c.Rect.Y);
+
+            Assert.InRange(span / game.Scene.Canvas.LocalSize.Y, share, 1);
+        }
     }
 
     [Fact]

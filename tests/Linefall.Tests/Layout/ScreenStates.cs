@@ -17,13 +17,18 @@ namespace Linefall.Tests.Layout;
 /// </summary>
 public static class ScreenStates
 {
-    /// <summary>A name for the state and the game showing it; the game is reused between states of one group.</summary>
-    public static IEnumerable<(string Name, GameHost Game)> Each(float aspect, int uiScale = 100)
+    /// <summary>
+    /// A name for the state and the game showing it; the game is reused between states of one group. The
+    /// texts are the shipped translations of <paramref name="language"/>, measured by <paramref name="measure"/>
+    /// (the headless estimate when none is given).
+    /// </summary>
+    public static IEnumerable<(string Name, GameHost Game)> Each(float aspect, int uiScale = 100, string language = "en-US", ITextMeasure? measure = null)
     {
-        var menu = Host(aspect, uiScale);
+        var look = new Look(aspect, uiScale, language, measure);
+        var menu = Host(look);
         yield return ("menu", menu);
 
-        var saved = Host(aspect, uiScale);
+        var saved = Host(look);
         saved.LoadBoard(Boards.With('G', 3, 17), score: 420);
         saved.Advance(0.6);
         saved.Within(() =>
@@ -34,20 +39,20 @@ public static class ScreenStates
         saved.Advance(0.1);
         yield return ("menu with a saved game", saved);
 
-        var mail = Host(aspect, uiScale);
+        var mail = Host(look);
         mail.Hub.MainMenu!.Screens.MailNotice!.SetActive(true);
         mail.Advance(0.1);
         yield return ("menu with the mail notice", mail);
 
-        var game = InGame(aspect, uiScale);
+        var game = InGame(look);
         yield return ("game", game);
 
-        var resized = InGame(9f / 16f, uiScale);
+        var resized = InGame(look with { Aspect = 9f / 16f });
         Resize(resized, aspect);
         yield return ("game, resized", resized);
 
         // Every turn of the guided game, its bubble and hands as the player sees them.
-        var guided = GuidedGame.NewGame(WithAspect(GuidedGame.Services(), aspect));
+        var guided = GuidedGame.NewGame(look.Apply(GuidedGame.Services()));
         guided.Advance(GuidedGame.TurnShown);
         for (var turn = 0; turn < GuidedGame.Steps.Length; turn++)
         {
@@ -56,7 +61,7 @@ public static class ScreenStates
             guided.Advance(GuidedGame.TurnShown);
         }
 
-        var help = InGame(aspect, uiScale);
+        var help = InGame(look);
         var windows = GuidedGame.Windows(help);
         for (var stage = 0; stage < TutorialSceneData.StagePictures.Length; stage++)
         {
@@ -70,8 +75,8 @@ public static class ScreenStates
         }
 
         // Each dialog over the screen it belongs to: the menu's over the menu, the others over a game.
-        var overMenu = Host(aspect, uiScale);
-        var overGame = InGame(aspect, uiScale);
+        var overMenu = Host(look);
+        var overGame = InGame(look);
         var menuRoot = overMenu.Hub.MainMenu?.Screens.Root;
         foreach (var layer in DimLayers(overMenu.Scene.Canvas))
         {
@@ -86,7 +91,7 @@ public static class ScreenStates
             yield return (layer.Name, host);
         }
 
-        var shared = InGame(aspect, uiScale);
+        var shared = InGame(look);
         var over = shared.Hub.GameOver!;
         over.Screens.GameOverScreen.SetActive(true);
         shared.Within(() =>
@@ -96,6 +101,17 @@ public static class ScreenStates
         });
         shared.Advance(0.1);
         yield return ("the share notice over the result", shared);
+
+        var sharedDaily = Host(look);
+        sharedDaily.Within(() =>
+        {
+            var screens = RecordsScreens.TryUse!;
+            screens.ShowDaily();
+            screens.ShareDaily();
+            return 0;
+        });
+        sharedDaily.Advance(0.1);
+        yield return ("the share notice over the daily challenge", sharedDaily);
     }
 
     private static bool IsWithin(UiNode node, UiNode ancestor)
@@ -130,15 +146,30 @@ public static class ScreenStates
         game.Advance(0.1);
     }
 
-    private static PlatformServices WithAspect(PlatformServices services, float aspect) => services with { Display = new FixedDisplay(aspect) };
-
-    // The interface size is a stored setting, as a player's would be.
-    private static GameHost Host(float aspect, int uiScale = 100)
+    /// <summary>The window's shape, the interface size, the language and how texts are measured.</summary>
+    private sealed record Look(float Aspect, int UiScale, string Language, ITextMeasure? Measure)
     {
-        var services = WithAspect(PlatformServices.InMemory(), aspect);
+        public PlatformServices Apply(PlatformServices services)
+        {
+            var texts = (MemoryTextResources)services.Texts;
+            var file = Path.Combine(Repository.Assets, "_Translations", Language + ".txt");
+            texts.Add("_Translations/" + Language, File.ReadAllText(file));
+            // The interface size is a stored setting, as a player's would be.
+            if (UiScale != 100)
+                services.Store.SetString(SaveKeys.Application, SaveData.GetDefaultSaveData() + "@" + Themes.Themes.UiScaleKey + "^" + UiScale);
+            return services with
+            {
+                Display = new FixedDisplay(Aspect),
+                App = services.App with { LanguageOverride = Language },
+                TextMeasure = Measure ?? services.TextMeasure,
+            };
+        }
+    }
+
+    private static GameHost Host(Look look)
+    {
+        var services = look.Apply(PlatformServices.InMemory());
         services.Store.SetInt(SaveKeys.Tutorial, 0);
-        if (uiScale != 100)
-            services.Store.SetString(SaveKeys.Application, SaveData.GetDefaultSaveData() + "@" + Themes.Themes.UiScaleKey + "^" + uiScale);
         var game = new GameHost(services);
         game.Advance(0.1);
         // The calendar opens by itself over the menu; it is walked as one of the dialogs.
@@ -150,9 +181,9 @@ public static class ScreenStates
         return game;
     }
 
-    private static GameHost InGame(float aspect, int uiScale = 100)
+    private static GameHost InGame(Look look)
     {
-        var game = Host(aspect, uiScale);
+        var game = Host(look);
         game.LoadBoard(Boards.Patterned(3, 10, 17, 24, 40), next: [0, 1, 2], score: 1230, level: 4);
         game.Advance(1.1);
         return game;

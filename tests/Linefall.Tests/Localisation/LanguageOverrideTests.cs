@@ -18,7 +18,7 @@ public class LanguageOverrideTests
             services.Store.SetString(SaveKeys.Application, "language^" + stored);
         SaveData? store = null;
         var host = new HeadlessHost(
-            scene => store = scene.Add(new SaveData { Hooks = new Linefall.Scene.SettingsBridge() }),
+            scene => store = scene.Add(new SaveData { Hooks = new Linefall.Scene.SettingsBridge(new Linefall.Board.Hooks.GameHooks { Translation = Localization.Use }) }),
             services with { App = AppFacts.Default with { LanguageOverride = asked } });
         return (host, store!);
     }

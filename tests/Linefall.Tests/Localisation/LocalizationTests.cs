@@ -17,7 +17,7 @@ public class LocalizationTests
         if (language is not null)
             services.Store.SetString(SaveKeys.Application, "language^" + language);
         SaveData? store = null;
-        var host = new HeadlessHost(scene => store = scene.Add(new SaveData { Hooks = new Linefall.Scene.SettingsBridge() }), services);
+        var host = new HeadlessHost(scene => store = scene.Add(new SaveData { Hooks = new Linefall.Scene.SettingsBridge(new Linefall.Board.Hooks.GameHooks { Translation = Localization.Use }) }), services);
         return (host, store!);
     }
 
@@ -42,7 +42,7 @@ public class LocalizationTests
         var loads = new CountingTexts(new MemoryTextResources().Add("_Translations/de-DE", "Yes^Ja"));
         var german = services with { Texts = loads, App = AppFacts.Default with { SystemLanguage = "de-DE" } };
         SaveData? store = null;
-        var host = new HeadlessHost(scene => store = scene.Add(new SaveData { Hooks = new Linefall.Scene.SettingsBridge() }), german);
+        var host = new HeadlessHost(scene => store = scene.Add(new SaveData { Hooks = new Linefall.Scene.SettingsBridge(new Linefall.Board.Hooks.GameHooks { Translation = Localization.Use }) }), german);
         using var scope = host.Scene.Enter();
 
         Assert.Equal("de-DE", store!.GetString(SaveKeys.Language, ""));

@@ -49,6 +49,27 @@ public class GuidedGameClarityTests
         Assert.Equal(turn, GuidedGame.Guided(game).CurrentTurn);
     }
 
+    // A press on a piece the turn holds still said nothing: a word while a hand shows the step, none while a move lands.
+    [Theory]
+    [InlineData(0, "T0", true)]
+    [InlineData(4, "T0", true)]
+    [InlineData(0, "T47 T45 T0", false)]
+    public void A_press_on_a_held_piece_says_to_follow_the_hand_while_the_hand_shows(int turn, string steps, bool told)
+    {
+        var game = GuidedGame.AtTurn(turn);
+        var explanations = new ExplanationSpy();
+        game.Hub.Hooks.Explanations = explanations;
+        var board = game.BoardPicture();
+
+        GuidedGame.Play(game, steps);
+
+        Assert.Equal(told ? ["Guide-Wrong-Step"] : [], explanations.Shown);
+        if (told)
+            Assert.Equal(board, game.BoardPicture());
+        game.Advance(GuidedGame.TurnShown + 1);
+        Assert.Equal(told ? turn : turn + 1, GuidedGame.Guided(game).CurrentTurn);
+    }
+
     [Fact]
     public void The_next_hint_shows_only_once_the_move_has_landed()
     {

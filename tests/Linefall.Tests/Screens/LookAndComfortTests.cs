@@ -1,3 +1,4 @@
+using Linefall.Engine.Services;
 using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Screens;
@@ -57,16 +58,16 @@ public class LookAndComfortTests
     [InlineData(150, 1.5f)]
     [InlineData(100, 1f)]
     [InlineData(175, 1f)]
-    public void The_interface_size_scales_texts_and_panels_but_never_past_the_window(int percent, float scale)
+    public void The_interface_size_scales_texts_with_their_panels_and_controls_but_never_past_the_window(int percent, float scale)
     {
-        var game = RecordsRig.Game(RecordsRig.Services());
-        var title = game.Scene.FindObjectsOfType<Label>(includeInactive: true).First(l => l.Name == "Title");
-        var size = title.FontSize;
+        var normal = DrawnAt(100);
+        var larger = DrawnAt(percent);
 
-        game.Do(() => ThemesOf(game).SetUiScale(percent));
-        game.Advance(0.05);
-
-        Assert.Equal(size * scale, title.FontSize, 3);
+        // Each text keeps the size of its role; it is drawn larger with what holds it: a dialog's panel, the game screen's rows.
+        Assert.Equal(normal.FontSizes, larger.FontSizes);
+        Assert.Equal(normal.Question * scale, larger.Question, 2);
+        Assert.Equal(normal.Best * scale, larger.Best, 2);
+        var game = larger.Game;
         Assert.Equal(percent is 125 or 150 ? percent : 100, game.Store.GetInt(Themes.Themes.UiScaleKey, "0"));
         foreach (var panel in game.Scene.FindObjectsOfType<Image>(includeInactive: true).Where(i => i.Sprite == "panel" && i.ActiveInHierarchy))
         {
@@ -75,6 +76,29 @@ public class LookAndComfortTests
             Assert.True(panel.SizeDelta.X * panel.Scale <= parent.X && panel.SizeDelta.Y * panel.Scale <= parent.Y, panel.Name);
         }
     }
+
+    // At an interface size, the drawn size of the new-game question over the menu and of the best score in a game, in a
+    // window with room for both (wide for the dialog, tall for the game's rows).
+    private static (GameHost Game, (float, float) FontSizes, float Question, float Best) DrawnAt(int percent)
+    {
+        var display = new FixedDisplay(16f / 9f);
+        var game = RecordsRig.Game(RecordsRig.Services() with { Display = display });
+        game.Do(() => ThemesOf(game).SetUiScale(percent));
+        var sure = game.Hub.MainMenu!.Screens.AreYouSureScreen;
+        game.Do(() => sure.SetActive(true));
+        game.Advance(0.05);
+        var question = sure.SelfAndDescendants().OfType<Label>().Single(l => l.Name == "Are-You-Sure-Text");
+        var asked = Drawn(question);
+        game.Do(() => sure.SetActive(false));
+        display.AspectRatio = 9f / 16f;
+        game.Scene.RefreshCanvasSize();
+        Assert.True(game.LoadBoard(Boards.With('G', 3, 17)));
+        game.Advance(0.05);
+        var best = game.Hub.PlayerInterface!.Parts.HighScoreText;
+        return (game, (question.FontSize, best.FontSize), asked, Drawn(best));
+    }
+
+    private static float Drawn(Label label) => label.FontSize * label.WorldTransform.Scale;
 
     [Fact]
     public void Reduced_motion_shows_the_end_of_every_animation_at_once_and_keeps_the_timings_of_play()

@@ -31,7 +31,7 @@ internal sealed class SettingsRig
             Sound = scene.Add(new SoundManager(SoundSettings.Of(scene)));
             Store = scene.Add(new SaveData { Hooks = new MutesTo(Sound) });
             Effect = scene.Add(new SoundManagerComponent(FixedEffect, loop: true));
-            Root = scene.Add(SettingsSceneData.Build(scene.Canvas));
+            Root = scene.Add(SettingsSceneData.Build(scene.Canvas, new Linefall.Screens.ComfortSources(Store)));
         }, Services, frameSeconds: 0.1);
         Host.Settle();
     }

@@ -95,7 +95,9 @@ public class GameOverTests
             game.Advance(1.0 / 60);
             focused.Add(game.Scene.Focus.Focused?.Name ?? "");
         }
-        foreach (var (name, centre) in places)
+        // A place the offer's own buttons cover is theirs to take.
+        var offer = over.Screens.LastChanseScreen.SelfAndDescendants().OfType<Button>().Where(b => b.ActiveInHierarchy).Select(b => b.WorldRect).ToList();
+        foreach (var (name, centre) in places.Where(p => !offer.Any(r => r.Contains(p.Center))))
         {
             game.PressAt(centre);
             game.ReleaseAt(centre);

@@ -177,6 +177,21 @@ public class KeyboardPathTests
         Assert.True(opened.Count >= 5, "only " + string.Join(", ", opened));
     }
 
+    // The gear sits first in reading order (top right), so Tab then Enter opened the settings instead of the game.
+    [Fact]
+    public void The_first_tab_on_the_menu_reaches_its_main_action_and_the_gear_comes_last()
+    {
+        Keys(KeyCode.Escape);
+        Keys(KeyCode.Tab);
+
+        Assert.Equal("Continue", _game.Scene.Focus.Focused?.Name);
+        Assert.Equal("Settings Button", _game.Scene.Focus.Candidates()[^1].Name);
+        Keys(KeyCode.Enter);
+        _game.Advance(0.6);
+        Assert.True(_game.Hub.IsGameSession);
+        Assert.Equal("Settings Button", _game.Scene.Focus.Candidates()[^1].Name);
+    }
+
     // Starting from the gear: a dialog closed under it used to hand the focus back there, over the new game's board.
     [Theory]
     [InlineData("N", "Yes")]

@@ -17,6 +17,7 @@ public sealed class TutorialStub(bool pending) : ITutorialHooks
     public void ShowHand(bool show, System.Numerics.Vector2 position) => Reports.Add($"hand {show}");
     public string? StartBoard() => null;
     public void StartTutorial() => Reports.Add("start");
+    public void BlockedPress() => Reports.Add("blocked press");
 }
 
 public sealed class ExplanationSpy : IExplanationHooks

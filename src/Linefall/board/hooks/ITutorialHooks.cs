@@ -28,6 +28,9 @@ public interface ITutorialHooks
 
     /// <summary>Begins the guided game on the board just loaded.</summary>
     void StartTutorial();
+
+    /// <summary>A press on a cell the guided game holds still.</summary>
+    void BlockedPress();
 }
 
 public sealed class NoTutorialHooks : ITutorialHooks
@@ -42,4 +45,5 @@ public sealed class NoTutorialHooks : ITutorialHooks
     public void ShowHand(bool show, Vector2 position) { }
     public string? StartBoard() => null;
     public void StartTutorial() { }
+    public void BlockedPress() { }
 }
