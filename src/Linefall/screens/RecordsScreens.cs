@@ -112,13 +112,7 @@ public sealed class RecordsScreens : SceneObject
     }
 
     /// <summary>Today's result as a short text, to the clipboard as sharing works on the desktop.</summary>
-    public string DailyShareText()
-    {
-        var keeper = Keeper;
-        var today = keeper?.Today ?? DateOnly.MinValue;
-        return string.Format(CultureInfo.InvariantCulture, "Linefall · {0} {1}: {2} · {3} {4}",
-            T("Daily-Challenge"), DailyRules.Text(today), keeper?.TodaysBest ?? 0, T("Streak"), keeper?.Streak ?? 0);
-    }
+    public string DailyShareText() => Keeper is { } keeper ? keeper.ShareText(keeper.Today) : "";
 
     public void ShareDaily() => Manager.TryUse?.GameOver?.CopyToShare(DailyShareText());
 
