@@ -6,7 +6,7 @@ public enum TextRole
     /// <summary>The game's name on the menu.</summary>
     Display,
 
-    /// <summary>The score of the game on the board, the level banner.</summary>
+    /// <summary>The score of the game on the board, the points that rise over a cleared line, the level banner.</summary>
     Score,
 
     /// <summary>The title of a dialog or panel.</summary>
@@ -21,7 +21,7 @@ public enum TextRole
     /// <summary>The word on a button.</summary>
     Button,
 
-    /// <summary>A line of information: the best score and the level, a notice, the guide's words.</summary>
+    /// <summary>A line of information: the best score and the level, a notice (over the board too), the guide's words.</summary>
     Info,
 
     /// <summary>A cell of the records table.</summary>
