@@ -11,8 +11,8 @@ namespace Linefall.Scene;
 /// <summary>The scene data: every object of one scene load, built in activation order.</summary>
 public static class LinefallScene
 {
-    /// <summary>The reference canvas the scene is laid out on.</summary>
-    public static readonly CanvasSettings Canvas = new(1080, 1920, 0.5f);
+    /// <summary>The reference canvas the scene is laid out on; a small window's is smaller, so that no text is drawn under its smallest size.</summary>
+    public static readonly CanvasSettings Canvas = new(1080, 1920, 0.5f) { SmallestScale = Themes.TextRoles.SmallestPixels / Themes.TextRoles.Smallest };
 
     public static void Build(GameScene scene)
     {

@@ -55,6 +55,12 @@ public enum TextRole
 /// </summary>
 public static class TextRoles
 {
+    /// <summary>The fewest of the desktop's pixels a player's text is drawn at, at 100 %.</summary>
+    public const float SmallestPixels = 12;
+
+    /// <summary>The smallest size of a text the player reads (the developer tools' are not).</summary>
+    public static float Smallest { get; } = Enum.GetValues<TextRole>().Where(r => r != TextRole.Developer).Min(Size);
+
     public static float Size(TextRole role) => role switch
     {
         TextRole.Display => 150,
