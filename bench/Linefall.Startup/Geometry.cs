@@ -29,7 +29,7 @@ internal sealed class Geometry
         var services = PlatformServices.InMemory();
         var measure = new ShapedTextMeasure(() => new TextRasterizer(new TextShaper(new FontSet(services.Log, ScriptHint.SimplifiedChinese))));
         services = services with { TextMeasure = measure, Texts = new AssetTextResources(AssetTextResources.DefaultRoot, services.Log) };
-        ((FixedDisplay)services.Display).AspectRatio = (float)width / height;
+        services = services with { Display = new FixedDisplay(width, height) };
         PreparedData.WriteTo(services.Store);
         var game = new GameHost(services);
         var box = Letterbox.Fit(game.Scene.Canvas.SizeDelta, new Vector2(width, height));

@@ -123,7 +123,7 @@ internal sealed class DesktopHost
         if (software)
             log.Info($"Software rendering: {why}.");
         var keys = new KeyboardState();
-        var display = new WindowDisplay { Size = () => window.Size };
+        var display = new WindowDisplay { WindowSize = () => window.DesignSize };
         using var audio = DesktopAudio.Open(log, wake.WakeNow);
         // Texts are measured with the fonts they are drawn with: the scene, built while the fonts are still being
         // read, waits for them at its first measure.

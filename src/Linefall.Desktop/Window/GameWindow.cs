@@ -107,6 +107,9 @@ internal sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The window's size in the units of its design size (<see cref="MinWidth"/>): <see cref="Size"/> at the desktop's scale.</summary>
+    public Vector2 DesignSize => Size / UiScale();
+
     /// <summary>The size of what is drawn, in pixels (twice <see cref="Size"/> on a doubled screen where the system counts in points).</summary>
     public (int Width, int Height) PixelSize
     {

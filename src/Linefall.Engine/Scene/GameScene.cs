@@ -34,7 +34,7 @@ public sealed class GameScene
         Canvas.AttachTo(this);
         _objects.Add(Canvas);
         Canvas.RefreshEnabled();
-        Canvas.SizeDelta = canvas.SizeFor(services.Display.AspectRatio);
+        RefreshCanvasSize();
     }
 
     /// <summary>The scene whose objects are being run on this thread (see <see cref="SceneContext"/>).</summary>
@@ -59,7 +59,7 @@ public sealed class GameScene
     /// <summary>Objects that live as long as the process and survive reloads (the translations, the sound volumes).</summary>
     public SceneInstances Process { get; }
 
-    /// <summary>The root UI node, sized to the reference canvas for the display's aspect.</summary>
+    /// <summary>The root UI node, sized to the reference canvas for the display's aspect (a smaller one for a small display).</summary>
     public UiNode Canvas { get; }
 
     public bool ReloadRequested { get; private set; }
@@ -99,8 +99,23 @@ public sealed class GameScene
 
     public void RequestReload() => ReloadRequested = true;
 
-    /// <summary>Re-sizes the canvas for a new display aspect (the host calls this on resize).</summary>
-    public void RefreshCanvasSize() => Canvas.SizeDelta = CanvasSettings.SizeFor(Services.Display.AspectRatio);
+    /// <summary>
+    /// The least scale a node of the canvas may be drawn at before its units fall under <see cref="CanvasSettings.SmallestScale"/>
+    /// display units: 1 where the canvas is at that scale already (a small window), less on a larger display, and 0 where
+    /// the display's size is not known.
+    /// </summary>
+    public float SmallestNodeScale
+    {
+        get
+        {
+            var display = Services.Display.Size;
+            var canvas = Canvas.LocalSize;
+            return display.Y > 0 && canvas.Y > 0 ? CanvasSettings.SmallestScale / (display.Y / canvas.Y) : 0;
+        }
+    }
+
+    /// <summary>Re-sizes the canvas for a new display aspect and size (the host calls this on resize).</summary>
+    public void RefreshCanvasSize() => Canvas.SizeDelta = CanvasSettings.SizeFor(Services.Display.AspectRatio, Services.Display.Size);
 
     /// <summary>One frame: per-frame updates, due calls and routines, late updates.</summary>
     public void Tick(long frameTicks)

@@ -81,6 +81,22 @@ public static class TextLines
         }
     }
 
+    /// <summary>The pieces of <paramref name="text"/> that no line breaks inside, in order (a word, or one character of Chinese).</summary>
+    public static IEnumerable<string> Words(string text)
+    {
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var start = 0;
+            foreach (var (end, next) in Breaks(paragraph).Append((paragraph.Length, paragraph.Length)))
+            {
+                var word = paragraph[start..end].Trim(' ', ZeroWidthSpace);
+                if (word.Length > 0)
+                    yield return word;
+                start = next;
+            }
+        }
+    }
+
     /// <summary>Where a line may end and where the next then starts (a space at the break is dropped).</summary>
     private static List<(int End, int Next)> Breaks(string text)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Linefall.Board.Hooks;
 using Linefall.Field;
 using Linefall.Store;
@@ -30,6 +31,14 @@ public sealed partial class RecordsKeeper
     public bool TodayPlayed => DailyRules.Played(Book.Daily, Today);
 
     public bool StartingDaily => _startingDaily is not null;
+
+    /// <summary>The daily game under way's day as a short result to share, practice or not: what counts is the day's.</summary>
+    public string? DailyShareText => IsDaily && DailyRules.TryParse(Book.Current?.DailyDate, out var day) ? ShareText(day) : null;
+
+    /// <summary>A day's result as a short text: the challenge, the date, that day's best and the streak up to it.</summary>
+    public string ShareText(DateOnly day) =>
+        string.Format(CultureInfo.InvariantCulture, "Linefall · {0} {1}: {2} · {3} {4}", Hub.Hooks.Translate("Daily-Challenge"), DailyRules.Text(day),
+            DailyRules.DayOf(Book.Daily, day)?.Best ?? 0, Hub.Hooks.Translate("Streak"), DailyRules.Streak(Book.Daily, day));
 
     /// <summary>The daily game under way, with the best and streak of its own day (it may have begun before midnight).</summary>
     public DailyStanding? Daily => IsDaily && DailyRules.TryParse(Book.Current?.DailyDate, out var day)

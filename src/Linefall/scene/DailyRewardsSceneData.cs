@@ -52,7 +52,7 @@ public static class DailyRewardsSceneData
         menuButton.Clicked += () => Calendar().Open();
 
         var screen = UiKit.Overlay(canvas, "Daily Rewards Screen");
-        var panel = UiKit.Panel(screen, "Daily Rewards Panel", new Vector2(980, 1200));
+        var panel = UiKit.Panel(screen, "Daily Rewards Panel", new Vector2(950, 1200));
         UiKit.Text(panel, "Daily-Rewards-Title", TextRole.Title, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
         var tiles = panel.Add(new GridLayout("Daily Reward Tiles")
         {

@@ -33,8 +33,9 @@ public sealed record GameScreenNodes
 /// Places the game screen for the canvas it has, whichever of three arrangements gives the larger
 /// board: rows stacked over the board with the boosters under it (a tall window), the same rows with
 /// the boosters in a column beside the board (a square one), or the board between an information
-/// column and a booster column (a wide one). Everything but the board is drawn at the interface size,
-/// and the menu button and the rows grow to hold their texts. The guided game's character gets a band
+/// column and a booster column (a wide one; a short one puts the next set and the chest in a column of their
+/// own). Everything but the board is drawn at the interface size, as far as the board keeps a fair share of
+/// the window, and the menu button and the rows grow to hold their texts. The guided game's character gets a band
 /// of its own, so it never hides the score or the board.
 /// </summary>
 public sealed class GameScreenLayout : SceneObject
@@ -97,7 +98,37 @@ public sealed class GameScreenLayout : SceneObject
         if (shape == _laidOut)
             return;
         _laidOut = shape;
-        var m = new Metrics(this, shape.Size, shape.Guide, shape.Scale);
+        var plan = PlanFor(shape, shape.Scale);
+        var least = shape.Scale > 1 ? PlanFor(shape, 1) : plan;
+        if (!plan.IsFair(least))
+        {
+            // The interface size grows the rows only as far as the board keeps its share: the largest scale that does.
+            float low = 1, high = shape.Scale;
+            for (var i = 0; i < 10; i++)
+            {
+                var mid = (low + high) / 2;
+                if (PlanFor(shape, mid).IsFair(least))
+                    low = mid;
+                else
+                    high = mid;
+            }
+            plan = PlanFor(shape, low);
+        }
+        if (plan.Wide is { } wide)
+            LayOutWide(plan.Metrics, wide);
+        else
+            LayOutTall(plan.Metrics, plan.Tall);
+    }
+
+    /// <summary>
+    /// The least share of the window's shorter side the board keeps at a larger interface size, unless even 100 %
+    /// leaves it less (a short window's guided game), when it keeps what 100 % leaves.
+    /// </summary>
+    public const float FairBoardShare = 0.6f;
+
+    private Plan PlanFor(Shape shape, float scale)
+    {
+        var m = new Metrics(this, shape.Size, shape.Guide, scale);
         var tall = m.Tall(sideBoosters: false);
         var side = m.Tall(sideBoosters: true);
         var wide = m.WideBoard();
@@ -105,10 +136,28 @@ public sealed class GameScreenLayout : SceneObject
         var tallFits = m.GuideFits(m.TallGuideWidth);
         var wideFits = m.GuideFits(wide.GuideBeside ? GuideWidth * m.S : m.AboveGuideWidth);
         var tallPlan = side.Side > tall.Side ? side : tall;
-        if (wideFits != tallFits ? wideFits : wide.Side > tallPlan.Side)
-            LayOutWide(m, wide);
-        else
-            LayOutTall(m, tallPlan);
+        var useWide = wideFits != tallFits ? wideFits : wide.Side > tallPlan.Side;
+        // Not where the information column would be drawn so small that its texts fall under their least size.
+        if (useWide && m.ColumnShrink(wide) * scale < Scene.SmallestNodeScale)
+            useWide = false;
+        return useWide ? new Plan(m, tallPlan, wide, wide.Side) : new Plan(m, tallPlan, null, tallPlan.Side);
+    }
+
+    /// <summary>One arrangement at one interface scale: the wide one when <see cref="Wide"/> is set, else <see cref="Tall"/>.</summary>
+    private sealed record Plan(Metrics Metrics, TallPlan Tall, WidePlan? Wide, float Side)
+    {
+        private float Share => Side / MathF.Min(Metrics.Size.X, Metrics.Size.Y);
+
+        // The scale the information column of the wide arrangement draws its texts at, shrunk in a short window.
+        private float ColumnScale => Wide is { } wide ? Metrics.ColumnShrink(wide) * Metrics.S : Metrics.S;
+
+        /// <summary>
+        /// Whether the board keeps its fair share, the texts are drawn no smaller than at 100 % (<paramref name="least"/>) and
+        /// the menu and help buttons pass the settings in the corner as they do at 100 %.
+        /// </summary>
+        public bool IsFair(Plan least) =>
+            Share >= MathF.Min(FairBoardShare, least.Share) && ColumnScale >= MathF.Min(1, least.ColumnScale)
+            && (Metrics.BarFits || !least.Metrics.BarFits);
     }
 
     private Label? BackLabel { get; }
@@ -149,31 +198,55 @@ public sealed class GameScreenLayout : SceneObject
         /// <summary>The guide's band for a width: tall enough for the longest of its words in this language, broken to the bubble's width.</summary>
         public float GuideBandFor(float width)
         {
-            if (!Guide || Layout.Guide is not { } g || g.Bubble.Children.OfType<Label>().FirstOrDefault() is not { } words)
+            if (!Guide || GuideWords() is not { } words)
                 return 0;
-            var text = width / S - FaceFor(width / S) - 30 - BubbleInset.X;
+            var g = GuideScale(width);
+            var text = TextWidth(width / g);
             var tallest = 0f;
-            for (var turn = 0; turn < Screens.NewTutorial.TurnCount; turn++)
-            {
-                var said = Layout._translations.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
-                tallest = MathF.Max(tallest, TextFit.Height(words, text, said));
-            }
-            return MathF.Max(GuideBand, tallest + BubbleInset.Y + 4) * S;
+            foreach (var said in GuideSays())
+                tallest = MathF.Max(tallest, TextFit.Height(words, text / Bubble, said) * Bubble);
+            return MathF.Max(GuideBand, tallest + BubbleInset.Y + 4) * g;
         }
 
-        /// <summary>Whether every word the guide says fits its bubble in a band this wide (else the band is a poor place for it).</summary>
-        public bool GuideFits(float width)
+        /// <summary>Whether every word the guide says fits its bubble at the interface size in a band this wide (else the band is a poor place for it).</summary>
+        public bool GuideFits(float width) => !Guide || LongestGuideWord() <= TextWidth(width / S);
+
+        /// <summary>
+        /// The scale the guide is drawn at in a band this wide: the interface size, or less where its widest word
+        /// would not fit the bubble at that size (a narrow window at 150 %), so that no word is squeezed.
+        /// </summary>
+        public float GuideScale(float width)
         {
-            if (!Guide || Layout.Guide is not { } g || g.Bubble.Children.OfType<Label>().FirstOrDefault() is not { } words)
-                return true;
-            var text = width / S - FaceFor(width / S) - 30 - BubbleInset.X;
+            if (!Guide || GuideFits(width))
+                return S;
+            // The band whose bubble holds the widest word: with the face a fifth of the band, or at its full size.
+            var needed = (LongestGuideWord() + 30 + BubbleInset.X) / 0.8f;
+            if (needed / 5 > GuideFace)
+                needed = LongestGuideWord() + 30 + BubbleInset.X + GuideFace;
+            return MathF.Min(S, width / needed);
+        }
+
+        // The width of the bubble's words in a band this wide, in the band's own units.
+        private static float TextWidth(float band) => band - FaceFor(band) - 30 - BubbleInset.X;
+
+        private Label? GuideWords() => Layout.Guide is { } g ? g.Bubble.Children.OfType<Label>().FirstOrDefault() : null;
+
+        private IEnumerable<string> GuideSays()
+        {
             for (var turn = 0; turn < Screens.NewTutorial.TurnCount; turn++)
-            {
-                var said = Layout._translations.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
-                if (said.Split([' ', '\n', '\u200B']).Any(word => TextFit.Width(words, word) > text))
-                    return false;
-            }
-            return true;
+                yield return Layout._translations.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
+        }
+
+        private float? _longestGuideWord;
+
+        // No line breaks inside a word: the widest one of all the guide says sets the bubble's least width.
+        private float LongestGuideWord()
+        {
+            if (_longestGuideWord is { } known)
+                return known;
+            var words = GuideWords();
+            _longestGuideWord = words is null ? 0 : GuideSays().SelectMany(TextLines.Words).Select(word => TextFit.Width(words, word)).DefaultIfEmpty(0).Max() * Bubble;
+            return _longestGuideWord.Value;
         }
 
         public float TallGuideWidth => MathF.Min(GuideWidth * S, Size.X - 2 * Margin);
@@ -185,6 +258,9 @@ public sealed class GameScreenLayout : SceneObject
         public float MenuWidth { get; }
         public float TopBar { get; }
         public float BarLeft { get; }
+
+        /// <summary>Whether the menu and help buttons end before the settings in the corner.</summary>
+        public bool BarFits => BarLeft - 20 * S <= Size.X - CornerReserve;
 
         /// <summary>Whether the score fits between the buttons of the top bar; otherwise it takes a row under them.</summary>
         public bool ScoreInBar { get; }
@@ -296,23 +372,51 @@ public sealed class GameScreenLayout : SceneObject
 
         public WidePlan WideBoard()
         {
-            var above = WideFor(beside: false);
+            var above = Columns(beside: false);
             if (!Guide)
                 return above;
-            var beside = WideFor(beside: true);
+            var beside = Columns(beside: true);
             return beside.Side > above.Side ? beside : above;
         }
 
-        private WidePlan WideFor(bool beside)
+        // One information column, or two side by side where one would be drawn smaller to fit a short window and the
+        // board keeps most of its side.
+        private WidePlan Columns(bool beside)
+        {
+            var one = WideFor(beside, split: false);
+            if (ColumnShrink(one) >= 1)
+                return one;
+            var two = WideFor(beside, split: true);
+            return ColumnShrink(two) > ColumnShrink(one) && two.Side >= 0.9f * one.Side ? two : one;
+        }
+
+        private WidePlan WideFor(bool beside, bool split)
         {
             var top = WideTop(Guide && !beside);
             var boosters = Boosters(Size.Y - MathF.Max(top, TopBar) - Margin);
-            var column = WideColumn * S;
+            var column = InfoWidth(split);
             var fixedWidth = column + boosters.Width + 4 * WideGap + (beside ? GuideWidth * S + WideGap : 0);
             var side = MathF.Max(0, MathF.Min(Size.Y - top - WideBottom, Size.X - fixedWidth));
             var group = column + WideGap + side + WideGap + boosters.Width + (beside ? WideGap + GuideWidth * S : 0);
-            return new WidePlan(side, (Size.X - group) / 2, beside, top, boosters);
+            return new WidePlan(side, (Size.X - group) / 2, beside, top, boosters, split);
         }
+
+        /// <summary>The width of the information beside the board: one column, or two with a gap between.</summary>
+        public float InfoWidth(bool split) => split ? 2 * WideColumn * S + WideGap : WideColumn * S;
+
+        /// <summary>The height of the score, best, level and the level counter, over one another.</summary>
+        public float ScoreBlockHeight() => (150 + 20 + InfoHeight + 20 + InfoHeight) * S + CounterHeight(WideColumn * S);
+
+        /// <summary>The height of the next set under its caption, and the chest under them.</summary>
+        public float PreviewBlockHeight() => (NextHeight + 20 + ChestSide + ChestCaption) * S + (WideColumn * S - 5 * SlotGap * S) / 6;
+
+        /// <summary>The height the wide arrangement's information takes at the interface size, in one column or in two.</summary>
+        public float ColumnHeight(bool split) => split
+            ? MathF.Max(ScoreBlockHeight(), PreviewBlockHeight())
+            : ScoreBlockHeight() + 40 * S + PreviewBlockHeight();
+
+        /// <summary>How much smaller than the interface size the wide arrangement's information is drawn to fit the window's height.</summary>
+        public float ColumnShrink(WidePlan wide) => MathF.Min(1, (Size.Y - MathF.Max(wide.Top, TopBar) - Margin) / ColumnHeight(wide.Split));
 
         /// <summary>The boosters in one column, or in two when the window is too short for four big enough.</summary>
         public BoosterBlock Boosters(float room)
@@ -329,7 +433,7 @@ public sealed class GameScreenLayout : SceneObject
     private readonly record struct TallPlan(float Side, float Spare, int Gaps, bool SideBoosters);
 
     /// <summary>The board's side and where the group starts, whether the guide sits beside it, and the booster block.</summary>
-    private readonly record struct WidePlan(float Side, float Left, bool GuideBeside, float Top, BoosterBlock Boosters);
+    private readonly record struct WidePlan(float Side, float Left, bool GuideBeside, float Top, BoosterBlock Boosters, bool Split);
 
     private readonly record struct BoosterBlock(int Columns, float Cell, float Width, float Height);
 
@@ -407,7 +511,7 @@ public sealed class GameScreenLayout : SceneObject
         {
             var width = m.TallGuideWidth;
             var band = m.GuideBandFor(width);
-            PlaceGuide(new RectF((size.X - width) / 2, y, width, band), s);
+            PlaceGuide(new RectF((size.X - width) / 2, y, width, band), m.GuideScale(width));
             y += band + gap;
         }
 
@@ -441,17 +545,17 @@ public sealed class GameScreenLayout : SceneObject
         PlaceBar(m);
         var (side, left, guideBeside, top) = (wide.Side, wide.Left, wide.GuideBeside, wide.Top);
         var boardTop = top + (size.Y - top - m.WideBottom - side) / 2;
-        var boardLeft = left + column + gap;
+        var boardLeft = left + m.InfoWidth(wide.Split) + gap;
         PlaceBoard(new RectF(boardLeft, boardTop, side, side));
 
-        // The information column, shrunk evenly when the window is short.
+        // The information column (or two), shrunk evenly when the window is short.
         var columnTop = MathF.Max(top, m.TopBar);
         var slot = (column - 5 * SlotGap * s) / 6;
         var counter = m.CounterHeight(column);
-        var needed = (150 + InfoHeight + InfoHeight + NextHeight + ChestSide + ChestCaption + 5 * 20) * s + counter + slot;
-        var f = MathF.Min(1, (size.Y - columnTop - Margin) / needed);
-        var y = columnTop + (size.Y - columnTop - Margin - needed * f) / 2;
+        var f = m.ColumnShrink(wide);
         var fs = f * s;
+        var room = size.Y - columnTop - Margin;
+        var y = columnTop + (room - (wide.Split ? m.ScoreBlockHeight() : m.ColumnHeight(split: false)) * f) / 2;
         Frame.Put(_n.Score, new RectF(left, y, column, 150 * fs), fs);
         y += (150 + 20) * fs;
         Frame.Put(_n.Best, new RectF(left, y, column, InfoHeight * fs), fs);
@@ -460,6 +564,12 @@ public sealed class GameScreenLayout : SceneObject
         y += InfoHeight * fs;
         PlaceCounter(m, new RectF(left + column * (1 - f) / 2, y, column * f, counter * f), f);
         y += counter * f + 20 * fs;
+        if (wide.Split)
+        {
+            // The next set and the chest in a column of their own beside the score's.
+            left += column + gap;
+            y = columnTop + (room - m.PreviewBlockHeight() * f) / 2;
+        }
         PlacePreview(new RectF(left + column * (1 - f) / 2, y, column * f, (NextHeight * s + slot) * f), NextHeight * fs, slot * f, fs);
         y += (NextHeight * s + slot + 20 * s) * f;
         PlaceChest(new RectF(left + (column - ChestWidth * fs) / 2, y, ChestWidth * fs, ChestSide * fs), fs);
@@ -474,14 +584,14 @@ public sealed class GameScreenLayout : SceneObject
         {
             var band = m.GuideBandFor(GuideWidth * s);
             var guideTop = MathF.Max(m.TopBar, (size.Y - band) / 2);
-            PlaceGuide(new RectF(boardLeft + side + gap + block.Width + gap, guideTop, GuideWidth * s, band), s);
+            PlaceGuide(new RectF(boardLeft + side + gap + block.Width + gap, guideTop, GuideWidth * s, band), m.GuideScale(GuideWidth * s));
         }
         else if (m.Guide)
         {
             // Between the menu and help buttons and the settings.
             var width = m.AboveGuideWidth;
             var x = Between(boardLeft + side / 2 - width / 2, m.BarLeft, size.X - CornerReserve - width);
-            PlaceGuide(new RectF(x, 20, width, m.GuideBandFor(width)), s);
+            PlaceGuide(new RectF(x, 20, width, m.GuideBandFor(width)), m.GuideScale(width));
         }
     }
 
@@ -544,6 +654,12 @@ public sealed class GameScreenLayout : SceneObject
         var face = MathF.Min(FaceFor(local.X), local.Y - 20);
         // Drawn smaller as a whole, its sign with it.
         Frame.Put(g.Face, new RectF(0, (local.Y - face) / 2, face, face), face / GuideFace);
-        Frame.Put(g.Bubble, new RectF(face + 30, 0, local.X - face - 30, local.Y));
+        // Sized for the scale it grows to, so that it then fills its place; its growing owns its scale.
+        var grown = g.Bubble.Scale;
+        Frame.Put(g.Bubble, new RectF(face + 30, 0, local.X - face - 30, local.Y), Bubble);
+        g.Bubble.Scale = grown;
     }
+
+    // What the bubble's own units are drawn at once grown (the character's units at 1).
+    private const float Bubble = Screens.NewTutorial.BubbleScale;
 }

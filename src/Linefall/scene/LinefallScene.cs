@@ -14,8 +14,8 @@ namespace Linefall.Scene;
 /// <summary>The scene data: every object of one scene load, built in activation order, each handed what it uses.</summary>
 public static class LinefallScene
 {
-    /// <summary>The reference canvas the scene is laid out on.</summary>
-    public static readonly CanvasSettings Canvas = new(1080, 1920, 0.5f);
+    /// <summary>The reference canvas the scene is laid out on; a small window's is smaller, so that no text is drawn under its smallest size.</summary>
+    public static readonly CanvasSettings Canvas = new(1080, 1920, 0.5f) { SmallestScale = Themes.TextRoles.SmallestPixels / Themes.TextRoles.Smallest };
 
     public static void Build(GameScene scene)
     {
@@ -59,7 +59,7 @@ public static class LinefallScene
         scene.Add(DailyRewardsSceneData.Build(scene.Canvas, menu.Screens.Root, hub));
         TutorialSceneData.Build(scene, hub, gameScreen);
         scene.Add(new SettledSave(hub, settings));
-        scene.Add(SaveProblemSceneData.Build(scene.Canvas));
+        scene.Add(SaveProblemSceneData.Build(scene.Canvas, themes));
         // Every panel is drawn at the interface size.
         foreach (var panel in scene.FindObjectsOfType<FitInside>(includeInactive: true))
             panel.Themes = themes;

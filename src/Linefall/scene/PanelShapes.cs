@@ -4,65 +4,110 @@ using Linefall.Engine.Ui;
 
 namespace Linefall.Scene;
 
+/// <summary>The arrangements a panel's contents can take.</summary>
+public enum PanelShape
+{
+    Tall,
+    Wide,
+
+    /// <summary>Tighter than the tall one, for a window too small for either of the others at the texts' smallest size.</summary>
+    Compact,
+}
+
 /// <summary>
-/// Gives a panel one of two arrangements of its contents, a tall one and a wide one, whichever lets it
+/// Gives a panel one of its arrangements of its contents, a tall one and a wide one, whichever lets it
 /// be drawn larger in the room it has: a wide window shows the statistics side by side instead of one
-/// tall column shrunk to its height.
+/// tall column shrunk to its height. A panel with a compact arrangement takes it where both would have
+/// to be drawn so small that their texts fall under their smallest size, and the compact one less so.
 /// </summary>
 public sealed class PanelShapes : SceneObject
 {
     private readonly Image _panel;
     private readonly Vector2 _tall;
     private readonly Vector2 _wide;
-    private readonly List<(UiNode Node, Vector2 Tall, Vector2 TallSize, Vector2 Wide, Vector2 WideSize)> _spots = [];
-    private bool? _isWide;
+    private readonly Func<Vector2>? _compact;
+    private readonly List<Spot> _spots = [];
+    private PanelShape? _shape;
+    private Vector2 _compactSize;
 
-    public PanelShapes(Image panel, Vector2 tall, Vector2 wide) : base("Panel Shapes")
+    /// <summary>A panel with its tall and wide sizes, and the compact arrangement's size, asked each time the panel is arranged (it may follow what the panel shows).</summary>
+    public PanelShapes(Image panel, Vector2 tall, Vector2 wide, Func<Vector2>? compact = null) : base("Panel Shapes")
     {
         _panel = panel;
         _tall = tall;
         _wide = wide;
+        _compact = compact;
     }
 
-    /// <summary>Told when the arrangement changes, with whether it is the wide one, for what a place and size do not say.</summary>
-    public event Action<bool>? Shaped;
+    /// <summary>Told when the arrangement changes, for what a place and size do not say.</summary>
+    public event Action<PanelShape>? Shaped;
+
+    /// <summary>The arrangement shown now.</summary>
+    public PanelShape Shape => _shape ?? PanelShape.Tall;
 
     /// <summary>Whether the wide arrangement shows now.</summary>
-    public bool IsWide => _isWide == true;
+    public bool IsWide => _shape == PanelShape.Wide;
 
-    /// <summary>Places <paramref name="node"/> (by its anchored position and size) in each arrangement.</summary>
-    public T Place<T>(T node, Vector2 tall, Vector2 tallSize, Vector2 wide, Vector2 wideSize) where T : UiNode
+    /// <summary>Places <paramref name="node"/> (by its anchored position and size) in each arrangement; the compact one as the tall one.</summary>
+    public T Place<T>(T node, Vector2 tall, Vector2 tallSize, Vector2 wide, Vector2 wideSize) where T : UiNode =>
+        Place(node, tall, tallSize, wide, wideSize, tall, tallSize);
+
+    public T Place<T>(T node, Vector2 tall, Vector2 tallSize, Vector2 wide, Vector2 wideSize, Vector2 compact, Vector2 compactSize) where T : UiNode
     {
-        _spots.Add((node, tall, tallSize, wide, wideSize));
-        if (_isWide is { } isWide)
-            Put(node, isWide ? wide : tall, isWide ? wideSize : tallSize);
+        var spot = new Spot(node, [(tall, tallSize), (wide, wideSize), (compact, compactSize)]);
+        _spots.Add(spot);
+        if (_shape is { } shape)
+            spot.Put(shape);
         return node;
     }
 
-    protected override void OnEnable() => Shape();
+    protected override void OnEnable() => Arrange();
 
-    protected override void Update(float deltaSeconds) => Shape();
+    protected override void Update(float deltaSeconds) => Arrange();
 
-    private void Shape()
+    private void Arrange()
     {
         if (_panel.ParentNode?.LocalSize is not { } room || room.X <= 0 || room.Y <= 0)
             return;
-        var wide = Fit(_wide, room) > Fit(_tall, room);
-        if (_isWide == wide)
+        var compactSize = _compact?.Invoke() ?? Vector2.Zero;
+        var shape = Choose(room, compactSize);
+        if (_shape == shape && (shape != PanelShape.Compact || compactSize == _compactSize))
             return;
-        _isWide = wide;
-        _panel.SizeDelta = wide ? _wide : _tall;
-        foreach (var (node, tall, tallSize, widePlace, wideSize) in _spots)
-            Put(node, wide ? widePlace : tall, wide ? wideSize : tallSize);
-        Shaped?.Invoke(wide);
+        _shape = shape;
+        _compactSize = compactSize;
+        _panel.SizeDelta = shape switch
+        {
+            PanelShape.Wide => _wide,
+            PanelShape.Compact => compactSize,
+            _ => _tall,
+        };
+        foreach (var spot in _spots)
+            spot.Put(shape);
+        Shaped?.Invoke(shape);
         _panel.Children.OfType<FitInside>().FirstOrDefault()?.Fit();
     }
 
-    private static void Put(UiNode node, Vector2 position, Vector2 size)
+    private PanelShape Choose(Vector2 room, Vector2 compact)
     {
-        node.AnchoredPosition = position;
-        node.SizeDelta = size;
+        var tall = Fit(_tall, room);
+        var wide = Fit(_wide, room);
+        var regular = wide > tall ? PanelShape.Wide : PanelShape.Tall;
+        if (compact.X <= 0 || compact.Y <= 0)
+            return regular;
+        var best = MathF.Max(tall, wide) * FitInside.Margin;
+        // Only where the others would draw its texts under their least size.
+        return best < MathF.Min(1, Scene.SmallestNodeScale) && Fit(compact, room) * FitInside.Margin > best ? PanelShape.Compact : regular;
     }
 
     private static float Fit(Vector2 size, Vector2 room) => MathF.Min(room.X / size.X, room.Y / size.Y);
+
+    private sealed record Spot(UiNode Node, (Vector2 At, Vector2 Size)[] Places)
+    {
+        public void Put(PanelShape shape)
+        {
+            var (at, size) = Places[(int)shape];
+            Node.AnchoredPosition = at;
+            Node.SizeDelta = size;
+        }
+    }
 }

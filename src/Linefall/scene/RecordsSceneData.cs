@@ -69,14 +69,15 @@ public static class RecordsSceneData
         // One column in a tall window; in a wide one the figures and boosters on the left, the charts on the right.
         var statistics = UiKit.Overlay(root, "Statistics Screen");
         var stats = UiKit.Panel(statistics, "Statistics Panel", StatisticsTall);
-        var shapes = stats.Add(new PanelShapes(stats, StatisticsTall, StatisticsWide));
+        // In a window too small for either, a compact one: the charts side by side under the figures.
+        var shapes = stats.Add(new PanelShapes(stats, StatisticsTall, StatisticsWide, () => StatisticsCompact));
         shapes.Place(UiKit.Text(stats, "Statistics", TextRole.Title, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true),
-            new Vector2(0, -90), new Vector2(900, 110), new Vector2(0, -90), new Vector2(1440, 110));
-        var games = Figure(stats, shapes, "Games-Played", new Vector2(-230, -190), new Vector2(WideLeft - 180, -190));
-        var average = Figure(stats, shapes, "Average-Score", new Vector2(230, -190), new Vector2(WideLeft + 180, -190));
-        var best = Figure(stats, shapes, "High-Score-Text", new Vector2(-230, -330), new Vector2(WideLeft - 180, -330));
-        var time = Figure(stats, shapes, "Time", new Vector2(230, -330), new Vector2(WideLeft + 180, -330));
-        Caption(stats, shapes, "Boosters-Earned-Used", new Vector2(0, -470), new Vector2(WideLeft, -470), WideColumn);
+            new Vector2(0, -90), new Vector2(900, 110), new Vector2(0, -90), new Vector2(1440, 110), new Vector2(0, -75), new Vector2(900, 100));
+        var games = Figure(stats, shapes, "Games-Played", new Vector2(-230, -190), new Vector2(WideLeft - 180, -190), new Vector2(-230, -165));
+        var average = Figure(stats, shapes, "Average-Score", new Vector2(230, -190), new Vector2(WideLeft + 180, -190), new Vector2(230, -165));
+        var best = Figure(stats, shapes, "High-Score-Text", new Vector2(-230, -330), new Vector2(WideLeft - 180, -330), new Vector2(-230, -300));
+        var time = Figure(stats, shapes, "Time", new Vector2(230, -330), new Vector2(WideLeft + 180, -330), new Vector2(230, -300));
+        Caption(stats, shapes, "Boosters-Earned-Used", new Vector2(0, -470), new Vector2(WideLeft, -470), WideColumn, new Vector2(0, -440), new Vector2(880, 60));
         string[] icons = ["booster-dynamite", "booster-bomb", "booster-remove", "booster-undo"];
         var boosters = new List<Label>();
         for (var b = 0; b < icons.Length; b++)
@@ -85,18 +86,20 @@ public static class RecordsSceneData
             var wideX = WideLeft + (b - 1.5f) * 170;
             var icon = stats.Add(new Image(icons[b] + " Icon", icons[b]));
             icon.Place(Top, new Vector2(x, -565), new Vector2(100, 100));
-            shapes.Place(icon, new Vector2(x, -565), new Vector2(100, 100), new Vector2(wideX, -565), new Vector2(100, 100));
+            shapes.Place(icon, new Vector2(x, -565), new Vector2(100, 100), new Vector2(wideX, -565), new Vector2(100, 100), new Vector2(x, -525), new Vector2(80, 80));
             var count = UiKit.Plain(stats, icons[b] + " Count", TextRole.Info, Top, new Vector2(x, -650), new Vector2(200, 60), bold: true);
-            boosters.Add(shapes.Place(count, new Vector2(x, -650), new Vector2(200, 60), new Vector2(wideX, -650), new Vector2(160, 60)));
+            boosters.Add(shapes.Place(count, new Vector2(x, -650), new Vector2(200, 60), new Vector2(wideX, -650), new Vector2(160, 60), new Vector2(x, -600), new Vector2(200, 60)));
         }
-        Caption(stats, shapes, "Lines-By-Length", new Vector2(0, -730), new Vector2(WideRight, -190), WideColumn);
+        var compactChart = new Vector2(CompactColumn, 310);
+        var compactCaption = new Vector2(CompactColumn, 120);
+        Caption(stats, shapes, "Lines-By-Length", new Vector2(0, -730), new Vector2(WideRight, -190), WideColumn, new Vector2(-CompactCentre, -700), compactCaption);
         var lines = stats.Add(new Chart("Lines Chart", ChartKind.Bars) { FontSize = TextRoles.Size(TextRole.Chart) });
         lines.Place(Top, new Vector2(0, -955), new Vector2(880, 400));
-        shapes.Place(lines, new Vector2(0, -955), new Vector2(880, 400), new Vector2(WideRight, -395), new Vector2(WideColumn, 330));
-        Caption(stats, shapes, "Last-Scores", new Vector2(0, -1185), new Vector2(WideRight, -590), WideColumn);
+        shapes.Place(lines, new Vector2(0, -955), new Vector2(880, 400), new Vector2(WideRight, -395), new Vector2(WideColumn, 330), new Vector2(-CompactCentre, -925), compactChart);
+        Caption(stats, shapes, "Last-Scores", new Vector2(0, -1185), new Vector2(WideRight, -590), WideColumn, new Vector2(CompactCentre, -700), compactCaption);
         var scores = stats.Add(new Chart("Scores Chart", ChartKind.Line) { FontSize = TextRoles.Size(TextRole.Chart) });
         scores.Place(Top, new Vector2(0, -1410), new Vector2(880, 400));
-        shapes.Place(scores, new Vector2(0, -1410), new Vector2(880, 400), new Vector2(WideRight, -795), new Vector2(WideColumn, 330));
+        shapes.Place(scores, new Vector2(0, -1410), new Vector2(880, 400), new Vector2(WideRight, -795), new Vector2(WideColumn, 330), new Vector2(CompactCentre, -925), compactChart);
         UiKit.BackButton(statistics, UiKit.TextButton(stats, "Close", Bottom, new Vector2(0, 85), new Vector2(480, 110), () => statistics.SetActive(false), UiKit.PanelColor));
 
         var daily = UiKit.Overlay(root, "Daily Screen");
@@ -140,13 +143,18 @@ public static class RecordsSceneData
         return screens;
     }
 
-    private static readonly Vector2 StatisticsTall = new(960, 1760);
+    private static readonly Vector2 StatisticsTall = new(950, 1760);
     private static readonly Vector2 StatisticsWide = new(1560, 1140);
+    private static readonly Vector2 StatisticsCompact = new(950, 1240);
 
     // The wide arrangement's two columns, their centres and width.
     private const float WideColumn = 720;
     private const float WideLeft = -380;
     private const float WideRight = 380;
+
+    // The compact arrangement's two charts, their centres either side of the middle and width.
+    private const float CompactCentre = 235;
+    private const float CompactColumn = 440;
 
     // A translated name with its number below it.
     private static Label Figure(UiNode panel, string key, Vector2 at)
@@ -157,19 +165,21 @@ public static class RecordsSceneData
     }
 
     // The same, placed in each of the panel's arrangements.
-    private static Label Figure(UiNode panel, PanelShapes shapes, string key, Vector2 tall, Vector2 wide)
+    private static Label Figure(UiNode panel, PanelShapes shapes, string key, Vector2 tall, Vector2 wide, Vector2 compact)
     {
         var value = Figure(panel, key, tall);
         var name = panel.Children.OfType<Label>().Last(l => l.Name == key);
-        shapes.Place(name, tall, new Vector2(400, 56), wide, new Vector2(356, 56));
+        shapes.Place(name, tall, new Vector2(400, 56), wide, new Vector2(356, 56), compact, new Vector2(400, 56));
         var below = new Vector2(0, -70);
-        return shapes.Place(value, tall + below, new Vector2(400, 68), wide + below, new Vector2(356, 68));
+        return shapes.Place(value, tall + below, new Vector2(400, 68), wide + below, new Vector2(356, 68), compact + below, new Vector2(400, 68));
     }
 
-    private static void Caption(UiNode panel, PanelShapes shapes, string key, Vector2 tall, Vector2 wide, float wideWidth)
+    // A caption too long for its place breaks onto a second line (the compact arrangement's are half as wide).
+    private static void Caption(UiNode panel, PanelShapes shapes, string key, Vector2 tall, Vector2 wide, float wideWidth, Vector2 compact, Vector2 compactSize)
     {
         var caption = UiKit.Text(panel, key, TextRole.Info, Top, tall, new Vector2(880, 60), bold: true);
         caption.Color = Dim;
-        shapes.Place(caption, tall, new Vector2(880, 60), wide, new Vector2(wideWidth, 60));
+        caption.Wrap = true;
+        shapes.Place(caption, tall, new Vector2(880, 60), wide, new Vector2(wideWidth, 60), compact, compactSize);
     }
 }

@@ -17,9 +17,14 @@ public static class SettingsSceneData
     private static readonly Vector2 Bottom = new(0.5f, 0);
     private static readonly Vector2 Right = new(1, 0.5f);
     private static readonly Vector2 RowSize = new(880, 132);
-    private static readonly Vector2 Tall = new(960, 1520);
+    private static readonly Vector2 Tall = new(950, 1520);
     private static readonly Vector2 Wide = new(1920, 1020);
     private const float RowGap = 10;
+
+    // The compact arrangement: a shorter title band, closer rows, the version beside the close button.
+    private const float CompactTop = 130;
+    private const float CompactRowGap = 6;
+    private const float CompactBottom = 165;
     private static readonly Rgba RowColor = Rgba.FromHex("#3A4468");
     private static readonly Rgba ChoiceColor = Rgba.FromHex("#4A5578");
 
@@ -33,18 +38,22 @@ public static class SettingsSceneData
         var screen = UiKit.Overlay(root, "Settings Screen");
         screen.SetActive(false);
         var panel = UiKit.Panel(screen, "Settings Panel", Tall);
-        UiKit.Text(panel, "Settings-Title", TextRole.Title, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
+        var title = UiKit.Text(panel, "Settings-Title", TextRole.Title, Top, new Vector2(0, -90), new Vector2(900, 110), bold: true);
 
         // A column, so that a switch hidden on a wide screen leaves no gap; two columns side by side in a short window.
         var rows = panel.Add(new GridLayout("Settings Options") { Columns = 1, CellSize = RowSize, Spacing = new Vector2(0, RowGap), AlignTop = true });
         rows.Pivot = Top;
         rows.Place(Top, new Vector2(0, -170), new Vector2(RowSize.X, 8 * RowSize.Y + 7 * RowGap));
-        var shapes = panel.Add(new PanelShapes(panel, Tall, Wide));
-        shapes.Place(rows, new Vector2(0, -170), rows.SizeDelta, new Vector2(0, -170), new Vector2(2 * RowSize.X + 40, 4 * RowSize.Y + 3 * RowGap));
-        shapes.Shaped += wide =>
+        // The compact panel is as tall as the rows it shows (the vibration switch shows only where there is a motor).
+        Vector2 Compact() => new(Tall.X, CompactTop + CompactRows(rows) + CompactBottom);
+        var shapes = panel.Add(new PanelShapes(panel, Tall, Wide, Compact));
+        shapes.Place(title, new Vector2(0, -90), title.SizeDelta, new Vector2(0, -90), title.SizeDelta, new Vector2(0, -70), new Vector2(900, 100));
+        shapes.Place(rows, new Vector2(0, -170), rows.SizeDelta, new Vector2(0, -170), new Vector2(2 * RowSize.X + 40, 4 * RowSize.Y + 3 * RowGap),
+            new Vector2(0, -CompactTop), new Vector2(RowSize.X, 8 * RowSize.Y + 7 * CompactRowGap));
+        shapes.Shaped += shape =>
         {
-            rows.Columns = wide ? 2 : 1;
-            rows.Spacing = new Vector2(wide ? 40 : 0, RowGap);
+            rows.Columns = shape == PanelShape.Wide ? 2 : 1;
+            rows.Spacing = new Vector2(shape == PanelShape.Wide ? 40 : 0, shape == PanelShape.Compact ? CompactRowGap : RowGap);
         };
         Option(rows, "Vibration", "icon-vibration", new ShirtOption(ShirtOption.Mode.Vibration));
         Option(rows, "Sound-Effects", "icon-sound", new ShirtOption(ShirtOption.Mode.EnableSFX, inverting: true));
@@ -79,7 +88,9 @@ public static class SettingsSceneData
         var version = UiKit.Plain(panel, "Version", TextRole.Caption, Bottom, new Vector2(0, 180), new Vector2(700, 56));
         version.Color = UiKit.Ink.WithAlpha(0.7f);
         version.Add(new CurrentVersion());
-        UiKit.BackButton(screen, UiKit.TextButton(panel, "Close", Bottom, new Vector2(0, 80), new Vector2(500, 116), () => screen.SetActive(false), UiKit.PanelColor));
+        var close = UiKit.BackButton(screen, UiKit.TextButton(panel, "Close", Bottom, new Vector2(0, 80), new Vector2(500, 116), () => screen.SetActive(false), UiKit.PanelColor));
+        shapes.Place(version, version.AnchoredPosition, version.SizeDelta, version.AnchoredPosition, version.SizeDelta, new Vector2(-230, 80), new Vector2(400, 56));
+        shapes.Place(close, close.AnchoredPosition, close.SizeDelta, close.AnchoredPosition, close.SizeDelta, new Vector2(210, 80), new Vector2(440, 110));
 
         // Last for the keyboard on every screen: a corner control, not the way into a screen.
         var gear = root.Add(new Button("Settings Button", "icon-settings") { FocusOrder = 1 });
@@ -114,6 +125,12 @@ public static class SettingsSceneData
     }
 
     private const float NameLeft = 135;
+
+    private static float CompactRows(GridLayout rows)
+    {
+        var shown = rows.Children.OfType<UiNode>().Count(r => r.ActiveSelf);
+        return shown * RowSize.Y + Math.Max(0, shown - 1) * CompactRowGap;
+    }
 
     /// <summary>The width that <paramref name="count"/> choices of <paramref name="width"/> take at a row's right end.</summary>
     private static float ChoicesWidth(float width, int count) => 20 + count * width + (count - 1) * 12;

@@ -63,9 +63,11 @@ public static class TutorialSceneData
         bubble.Place(new Vector2(0, 0.5f), new Vector2(205, 0), new Vector2(780, 250));
         // Grows out of the character's side.
         bubble.Pivot = new Vector2(0, 0.5f);
+        // The bubble grows to less than its frame; its own units are larger by as much, so that its words are read at their size.
         var text = UiKit.Plain(bubble, "Guide Text", TextRole.Info, Centre, Vector2.Zero, Vector2.Zero);
+        text.FontSize /= NewTutorial.BubbleScale;
         text.Stretch();
-        text.SizeDelta = -GameScreenLayout.BubbleInset;
+        text.SizeDelta = -GameScreenLayout.BubbleInset / NewTutorial.BubbleScale;
         text.Wrap = true;
 
         var hand = layer.Add(new Image("Tutorial Hand", "hand"));

@@ -127,12 +127,7 @@ public sealed class RecordsScreens : SceneObject
     }
 
     /// <summary>Today's result as a short text, to the clipboard as sharing works on the desktop.</summary>
-    public string DailyShareText()
-    {
-        var keeper = Keeper;
-        return string.Format(CultureInfo.InvariantCulture, "Linefall · {0} {1}: {2} · {3} {4}",
-            T("Daily-Challenge"), DailyRules.Text(keeper.Today), keeper.TodaysBest, T("Streak"), keeper.Streak);
-    }
+    public string DailyShareText() => Keeper.ShareText(Keeper.Today);
 
     public void ShareDaily() => _hub.GameOver?.CopyToShare(DailyShareText());
 

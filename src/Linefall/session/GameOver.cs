@@ -161,11 +161,14 @@ public sealed class GameOver : SceneObject, IGameOverHooks
             hub.Hooks.Translate("Share-Text-Part-1"), hub.TotalScore, hub.Hooks.Translate("Share-Text-Part-2"), app.StorePageUrl + app.Identifier);
     }
 
-    /// <summary>Shares the score: on the desktop the message goes to the clipboard and a notice says so.</summary>
+    /// <summary>
+    /// Shares the score, or at the end of a daily challenge (practice too) the day's short result: on the desktop the
+    /// message goes to the clipboard and a notice says so.
+    /// </summary>
     public void Share()
     {
         Hub.Hooks.Analytics.LogEvent(LogType.Share, 0);
-        CopyToShare(ShareMessage());
+        CopyToShare(Hub.Hooks.Records.DailyShareText ?? ShareMessage());
     }
 
     /// <summary>Puts a message on the clipboard and says so for a moment.</summary>

@@ -6,7 +6,7 @@ public enum TextRole
     /// <summary>The game's name on the menu.</summary>
     Display,
 
-    /// <summary>The score of the game on the board, the level banner.</summary>
+    /// <summary>The score of the game on the board, the points that rise over a cleared line, the level banner.</summary>
     Score,
 
     /// <summary>The title of a dialog or panel.</summary>
@@ -21,7 +21,7 @@ public enum TextRole
     /// <summary>The word on a button.</summary>
     Button,
 
-    /// <summary>A line of information: the best score and the level, a notice, the guide's words.</summary>
+    /// <summary>A line of information: the best score and the level, a notice (over the board too), the guide's words.</summary>
     Info,
 
     /// <summary>A cell of the records table.</summary>
@@ -55,6 +55,12 @@ public enum TextRole
 /// </summary>
 public static class TextRoles
 {
+    /// <summary>The fewest of the desktop's pixels a player's text is drawn at, at 100 %.</summary>
+    public const float SmallestPixels = 12;
+
+    /// <summary>The smallest size of a text the player reads (the developer tools' are not).</summary>
+    public static float Smallest { get; } = Enum.GetValues<TextRole>().Where(r => r != TextRole.Developer).Min(Size);
+
     public static float Size(TextRole role) => role switch
     {
         TextRole.Display => 150,

@@ -32,7 +32,7 @@ internal sealed class BoardGeometry
     {
         var services = PlatformServices.InMemory() with { TextMeasure = s_measure.Value };
         services = services with { Texts = new AssetTextResources(AssetTextResources.DefaultRoot, services.Log) };
-        ((FixedDisplay)services.Display).AspectRatio = windowSize.X / windowSize.Y;
+        services = services with { Display = new FixedDisplay(windowSize.X, windowSize.Y) };
         prepare?.Invoke(services.Store);
         var game = new GameHost(services);
         // One frame, as the window has drawn by then: the menu's column takes its shape in it.

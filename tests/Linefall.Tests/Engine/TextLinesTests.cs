@@ -34,6 +34,19 @@ public class TextLinesTests
         Assert.Equal(lines.Split('|'), wrapped.Split('\n'));
     }
 
+    [Theory]
+    // text → the pieces no line breaks inside ('|' between them)
+    [InlineData("one two", "one|two")]
+    [InlineData("  spaced  out ", "spaced|out")]
+    [InlineData("two\nlines here", "two|lines|here")]
+    [InlineData("ยาว\u200Bมาก", "ยาว|มาก")]
+    [InlineData("下一组棋子。", "下|一|组|棋|子。")]
+    [InlineData("次の「コマ」です", "次|の|「コ|マ」|で|す")]
+    public void The_words_of_a_text_are_what_it_breaks_between(string text, string words)
+    {
+        Assert.Equal(words.Split('|'), TextLines.Words(text));
+    }
+
     [Fact]
     public void A_label_that_wraps_shows_its_text_broken_to_its_width_and_follows_changes()
     {

@@ -116,6 +116,26 @@ public class UiLayoutTests
         Assert.Equal(height, size.Y, 0.05f);
     }
 
+    [Theory]
+    // display width, height (0: not known) → canvas width, height, with a canvas unit at least half a display unit
+    [InlineData(1080f, 1920f, 1080f, 1920f)]
+    [InlineData(2160f, 3840f, 1080f, 1920f)]
+    [InlineData(540f, 960f, 1080f, 1920f)]
+    [InlineData(360f, 640f, 720f, 1280f)]
+    [InlineData(300f, 300f, 600f, 600f)]
+    [InlineData(720f, 720f, 1440f, 1440f)]
+    [InlineData(0f, 0f, 1080f, 1920f)]
+    public void A_small_display_gets_a_smaller_canvas_whose_units_keep_their_smallest_size(float displayWidth, float displayHeight, float width, float height)
+    {
+        var settings = new CanvasSettings(1080, 1920, 0.5f) { SmallestScale = 0.5f };
+        var aspect = displayHeight > 0 ? displayWidth / displayHeight : 9f / 16;
+
+        var size = settings.SizeFor(aspect, new Vector2(displayWidth, displayHeight));
+
+        Assert.Equal(width, size.X, 0.05f);
+        Assert.Equal(height, size.Y, 0.05f);
+    }
+
     [Fact]
     public void The_scene_canvas_follows_the_display_aspect_when_refreshed()
     {

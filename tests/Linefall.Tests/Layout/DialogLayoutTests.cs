@@ -40,4 +40,22 @@ public class DialogLayoutTests
             Assert.Empty(LayoutCheck.Problems(game.Scene.Canvas));
         }
     }
+
+    [Theory]
+    [MemberData(nameof(ScreenLayoutTests.WindowSizes), MemberType = typeof(ScreenLayoutTests))]
+    public void The_save_problem_notice_covers_no_control_of_the_game_the_menu_or_a_dialog(int width, int height)
+    {
+        var covered = new List<string>();
+        foreach (var (name, game) in ScreenStates.Each(width, height).Where(s => s.Name.StartsWith("the save-problem notice", StringComparison.Ordinal)))
+        {
+            var controls = LayoutCheck.VisibleControls(game.Scene.Canvas);
+            var notice = Assert.Single(controls, c => c.Path.EndsWith("/Save Problem Notice", StringComparison.Ordinal));
+            Assert.True(LayoutCheck.Problems(game.Scene.Canvas).Count == 0, string.Join("\n", LayoutCheck.Problems(game.Scene.Canvas)));
+            covered.AddRange(controls
+                .Where(c => !c.Decoration && !c.Path.StartsWith(notice.Path, StringComparison.Ordinal) && LayoutCheck.Overlap(c.Rect, notice.Rect))
+                .Select(c => $"{name}: {c.Path}"));
+        }
+
+        Assert.True(covered.Count == 0, $"{width}×{height}, under the notice:\n" + string.Join("\n", covered));
+    }
 }

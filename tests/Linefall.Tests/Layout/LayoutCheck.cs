@@ -173,8 +173,10 @@ public static class LayoutCheck
 
     private static bool Visible(Image image) => image.Color.A > 0.002f;
 
+    // A layer over the whole window; a screen on the canvas itself may give up a strip along its bottom (to the save-problem notice).
     private static bool CoversCanvas(UiNode node) =>
-        node.AnchorMin == Vector2.Zero && node.AnchorMax == Vector2.One && node.SizeDelta == Vector2.Zero
+        node.AnchorMin == Vector2.Zero && node.AnchorMax == Vector2.One
+        && (node.SizeDelta == Vector2.Zero || node.SizeDelta.X == 0 && node.ParentNode is { ParentNode: null })
         && (node.ParentNode is not { } p || p.ParentNode is null || CoversCanvas(p));
 
     private static RectF? Bounds(UiNode node)

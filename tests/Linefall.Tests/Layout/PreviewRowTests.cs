@@ -12,7 +12,7 @@ public class PreviewRowTests
     [InlineData(1280, 720)]
     public void The_next_set_is_captioned_and_the_level_counter_stands_apart_with_its_caption(int width, int height)
     {
-        var (_, game) = ScreenStates.Each((float)width / height).First(s => s.Name == "game");
+        var (_, game) = ScreenStates.Each(width, height).First(s => s.Name == "game");
         var parts = game.Hub.PlayerInterface!.Parts;
         var nodes = game.Scene.Canvas.SelfAndDescendants().OfType<UiNode>().Where(n => n.ActiveInHierarchy).ToList();
         var next = (Label)nodes.Single(n => n.Name == "Next-Pieces");

@@ -9,20 +9,20 @@ namespace Linefall.Tests.Layout;
 
 public class ScreenLayoutTests
 {
-    /// <summary>Window sizes from the smallest window to 4K, tall and wide, and beyond the shapes the layout fills.</summary>
-    public static TheoryData<int, int> WindowSizes => new()
+    public static TheoryData<int, int> WindowSizes()
     {
-        { 360, 480 }, { 360, 640 }, { 360, 1080 }, { 400, 1000 }, { 480, 480 }, { 500, 700 }, { 600, 600 },
-        { 600, 1000 }, { 900, 1000 }, { 1080, 1920 }, { 2160, 3840 }, { 360, 2160 },
-        { 640, 480 }, { 800, 480 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 3840, 2160 }, { 3840, 480 },
-    };
+        var sizes = new TheoryData<int, int>();
+        foreach (var (width, height) in ScreenStates.WindowSizes)
+            sizes.Add(width, height);
+        return sizes;
+    }
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
     public void Every_screen_lays_out_without_overlap_inside_the_window(int width, int height)
     {
         var problems = new List<string>();
-        foreach (var (name, game) in ScreenStates.Each((float)width / height))
+        foreach (var (name, game) in ScreenStates.Each(width, height))
             problems.AddRange(LayoutCheck.Problems(game.Scene.Canvas).Select(p => $"{name}: {p}"));
 
         Assert.True(problems.Count == 0, $"{width}×{height}:\n" + string.Join("\n", problems));
@@ -37,7 +37,7 @@ public class ScreenLayoutTests
     [InlineData(2560, 1080, 0.9)]
     public void The_game_fills_the_window_with_its_board_and_rows_from_top_to_bottom(int width, int height, double boardShare)
     {
-        var (_, game) = ScreenStates.Each((float)width / height).First(s => s.Name == "game");
+        var (_, game) = ScreenStates.Each(width, height).First(s => s.Name == "game");
         var canvas = game.Scene.Canvas.LocalSize;
         var controls = LayoutCheck.VisibleControls(game.Scene.Canvas);
         var board = controls.Single(c => c.Path.StartsWith("Canvas/Game Screen/Board/Board ", StringComparison.Ordinal)).Rect;
@@ -61,7 +61,7 @@ public class ScreenLayoutTests
     {
         foreach (var state in new[] { "menu", "menu with a saved game" })
         {
-            var (_, game) = ScreenStates.Each((float)width / height).First(s => s.Name == state);
+            var (_, game) = ScreenStates.Each(width, height).First(s => s.Name == state);
             var column = LayoutCheck.VisibleControls(game.Scene.Canvas).Where(c => c.Path.Contains("/Menu Column/", StringComparison.Ordinal)).ToList();
             var span = column.Max(c => c.Rect.Bottom) - column.Min(c => c.Rect.Y);
 

@@ -18,13 +18,31 @@ namespace Linefall.Tests.Layout;
 public static class ScreenStates
 {
     /// <summary>
+    /// Window sizes from the smallest the window allows to 4K, tall and wide, the corners of what it allows
+    /// (the least width with the least height and with a tall one, the least height with a wide width) and
+    /// shapes beyond those the layout fills.
+    /// </summary>
+    public static readonly (int Width, int Height)[] WindowSizes =
+    [
+        (360, 480), (360, 640), (360, 1080), (400, 1000), (480, 480), (500, 700), (600, 600),
+        (600, 1000), (900, 1000), (1080, 1920), (2160, 3840), (360, 2160),
+        (640, 480), (800, 480), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160), (3840, 480),
+    ];
+
+    /// <summary>
     /// A name for the state and the game showing it; the game is reused between states of one group. The
     /// texts are the shipped translations of <paramref name="language"/>, measured by <paramref name="measure"/>
     /// (the headless estimate when none is given).
     /// </summary>
-    public static IEnumerable<(string Name, GameHost Game)> Each(float aspect, int uiScale = 100, string language = "en-US", ITextMeasure? measure = null)
+    public static IEnumerable<(string Name, GameHost Game)> Each(float aspect, int uiScale = 100, string language = "en-US", ITextMeasure? measure = null) =>
+        Each(new Look(aspect, Vector2.Zero, uiScale, language, measure));
+
+    /// <summary>The same in a window of <paramref name="width"/> × <paramref name="height"/> pixels, whose size the canvas follows as well as its shape.</summary>
+    public static IEnumerable<(string Name, GameHost Game)> Each(int width, int height, int uiScale = 100, string language = "en-US", ITextMeasure? measure = null) =>
+        Each(new Look((float)width / height, new Vector2(width, height), uiScale, language, measure));
+
+    private static IEnumerable<(string Name, GameHost Game)> Each(Look look)
     {
-        var look = new Look(aspect, uiScale, language, measure);
         var menu = Host(look);
         yield return ("menu", menu);
 
@@ -47,8 +65,8 @@ public static class ScreenStates
         var game = InGame(look);
         yield return ("game", game);
 
-        var resized = InGame(look with { Aspect = 9f / 16f });
-        Resize(resized, aspect);
+        var resized = InGame(look with { Aspect = 9f / 16f, Size = look.Size == Vector2.Zero ? Vector2.Zero : new Vector2(900, 1600) });
+        Resize(resized, look.Aspect, look.Size);
         yield return ("game, resized", resized);
 
         // Every turn of the guided game, its bubble and hands as the player sees them.
@@ -139,15 +157,17 @@ public static class ScreenStates
         return found;
     }
 
-    public static void Resize(GameHost game, float aspect)
+    public static void Resize(GameHost game, float aspect, Vector2 size = default)
     {
-        ((FixedDisplay)game.Services.Display).AspectRatio = aspect;
+        var display = (FixedDisplay)game.Services.Display;
+        display.AspectRatio = aspect;
+        display.Size = size;
         game.Scene.RefreshCanvasSize();
         game.Advance(0.1);
     }
 
-    /// <summary>The window's shape, the interface size, the language and how texts are measured.</summary>
-    private sealed record Look(float Aspect, int UiScale, string Language, ITextMeasure? Measure)
+    /// <summary>The window's shape and size (zero: a large window), the interface size, the language and how texts are measured.</summary>
+    private sealed record Look(float Aspect, Vector2 Size, int UiScale, string Language, ITextMeasure? Measure)
     {
         public PlatformServices Apply(PlatformServices services)
         {
@@ -159,7 +179,7 @@ public static class ScreenStates
                 services.Store.SetString(SaveKeys.Application, SaveData.GetDefaultSaveData() + "@" + Themes.Themes.UiScaleKey + "^" + UiScale);
             return services with
             {
-                Display = new FixedDisplay(Aspect),
+                Display = Size == Vector2.Zero ? new FixedDisplay(Aspect) : new FixedDisplay(Size.X, Size.Y),
                 App = services.App with { LanguageOverride = Language },
                 TextMeasure = Measure ?? services.TextMeasure,
             };

@@ -13,7 +13,7 @@ public class StatisticsLayoutTests
     [InlineData(1080, 1920, false, 0.8)]
     public void The_statistics_lay_their_charts_beside_the_figures_in_a_wide_window_and_under_them_in_a_tall_one(int width, int height, bool beside, double share)
     {
-        var (_, game) = ScreenStates.Each((float)width / height).First(s => s.Name == "Statistics Screen");
+        var (_, game) = ScreenStates.Each(width, height).First(s => s.Name == "Statistics Screen");
         var nodes = game.Scene.Canvas.SelfAndDescendants().OfType<UiNode>().Where(n => n.ActiveInHierarchy).ToList();
         var panel = nodes.Single(n => n.Name == "Statistics Panel").WorldRect;
         var figures = nodes.Single(n => n.Name == "Games-Played Value").WorldRect;

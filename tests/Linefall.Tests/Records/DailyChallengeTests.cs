@@ -285,6 +285,48 @@ public class DailyChallengeTests
         Assert.Equal("played", DailyNote());
     }
 
+    // F300 a daily game finished with 300 points, R900 another from its end screen's Play again, N midnight passing
+    // while the end screen shows; then Share on the last end screen, a practice game's or not.
+    [Theory]
+    [InlineData("F300", false, "Linefall · Daily challenge 2026-12-24: 300 · Streak 1")]
+    [InlineData("F300 F900", true, "Linefall · Daily challenge 2026-12-24: 300 · Streak 1")]
+    [InlineData("F300 R900", true, "Linefall · Daily challenge 2026-12-24: 300 · Streak 1")]
+    [InlineData("F300 N", false, "Linefall · Daily challenge 2026-12-24: 300 · Streak 1")]
+    [InlineData("F300 N R200", false, "Linefall · Daily challenge 2026-12-25: 200 · Streak 2")]
+    public void Share_on_a_daily_end_screen_copies_the_days_short_result_practice_or_not(string attempts, bool practice, string copied)
+    {
+        var services = RecordsRig.Services();
+        ((MemoryTextResources)services.Texts).Add("_Translations/en-US", English + "@Daily-Challenge^Daily challenge@Share-Text-Part-1^I scored@Share-Text-Part-2^points");
+        var clock = (ManualSystemClock)services.SystemClock;
+        var game = RecordsRig.Game(services);
+        foreach (var attempt in attempts.Split(' '))
+        {
+            var score = attempt.Length > 1 ? int.Parse(attempt[1..], System.Globalization.CultureInfo.InvariantCulture) : 0;
+            switch (attempt[0])
+            {
+                case 'N':
+                    clock.Add(TimeSpan.FromDays(1));
+                    continue;
+                case 'R':
+                    game.Do(Shown(game, "Play-Again").Click);
+                    break;
+                default:
+                    if (game.Hub.GameOver!.IsShowing)
+                        game.Do(Shown(game, "Main-Menu").Click);
+                    game.Do(() => game.Keeper().StartDaily());
+                    break;
+            }
+            game.Advance(1);
+            game.EndOnFullBoard(score);
+            game.Do(() => game.Hub.GameOver!.DeclineLastChance());
+        }
+
+        game.Do(Shown(game, "Share").Click);
+
+        Assert.Equal(copied, services.Clipboard.GetText());
+        Assert.Equal(practice, game.Hub.GameOver!.Screens.PracticeTitle.ActiveSelf);
+    }
+
     [Fact]
     public void A_store_written_before_practice_existed_keeps_its_days_and_makes_today_practice()
     {

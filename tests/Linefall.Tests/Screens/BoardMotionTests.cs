@@ -5,6 +5,7 @@ using Linefall.Engine.Ui;
 using Linefall.Hosting;
 using Linefall.Screens.Motion;
 using Linefall.Tests.Support;
+using Linefall.Themes;
 
 namespace Linefall.Tests.Screens;
 
@@ -206,5 +207,50 @@ public class BoardMotionTests
         game.Advance(0.5);
         Assert.True(banner.Opacity > 0.5f);
         Assert.Equal(2, game.Hub.CurrentLevel);
+    }
+
+    [Theory]
+    // what shows over the board → the role of its words
+    [InlineData("points", TextRole.Score)]
+    [InlineData("level", TextRole.Score)]
+    [InlineData("notice", TextRole.Info)]
+    [InlineData("long notice", TextRole.Info)]
+    [InlineData("bomb", TextRole.Info)]
+    public void The_words_over_the_board_keep_the_size_of_their_role_and_fit_their_plates(string shown, TextRole role)
+    {
+        var game = new GameHost();
+        Assert.True(game.LoadBoard(RedRow, combinations: 9));
+        game.Advance(1.05);
+        var motion = Motion(game);
+        switch (shown)
+        {
+            case "points" or "level":
+                game.TapCell(48);
+                game.TapCell(24);
+                game.Advance(Cell.LineCheckDelay + (shown == "level" ? 0.5 : Frame));
+                break;
+            case "notice" or "long notice":
+                var text = shown == "notice" ? "There is no move to take back." : string.Join(' ', Enumerable.Repeat("A booster that cannot act says why.", 3));
+                game.Within(() => motion.Notice(text));
+                game.Advance(0.3);
+                break;
+            default:
+                game.Within(() => game.Hub.SetCount(BonusType.Bomb, 1));
+                game.Click(game.Hub.BonusBomb!.Button);
+                game.Advance(Frame);
+                break;
+        }
+
+        var labels = Shown(game).OfType<Label>().Where(l => l.Opacity > 0).ToList();
+        var expected = shown switch
+        {
+            "points" => "+20",
+            "level" => game.Hub.Hooks.Translate("Current-Level-Text") + " 2",
+            "bomb" => game.Hub.Hooks.Translate(Banners.BombHintKey),
+            _ => null,
+        };
+        var label = expected is null ? Assert.Single(labels) : Assert.Single(labels, l => l.Text == expected);
+        Assert.Equal(TextRoles.Size(role), label.FontSize);
+        Assert.Empty(Layout.LayoutCheck.TextProblems(label, game.Services.TextMeasure));
     }
 }

@@ -26,6 +26,9 @@ public interface IRecordsHooks
 
     /// <summary>The daily challenge under way, for its end screen; null in a normal game.</summary>
     DailyStanding? Daily { get; }
+
+    /// <summary>The short result of the daily challenge under way (its day, that day's best and the streak) to share; null in a normal game.</summary>
+    string? DailyShareText { get; }
 }
 
 /// <summary>Where the daily challenge's game stands: whether it is practice, and the day's best and streak.</summary>
@@ -43,4 +46,5 @@ public sealed class NoRecordsHooks : IRecordsHooks
     public void LeavingGame() { }
     public bool StartingDaily => false;
     public DailyStanding? Daily => null;
+    public string? DailyShareText => null;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Linefall.Engine.Ui;
 using Linefall.Engine.Scene;
+using Linefall.Themes;
 
 namespace Linefall.Screens.Motion;
 
@@ -49,7 +50,7 @@ public sealed class Banners
         var size = new Vector2(MathF.Min(760 * scale, _layer.Root.WorldRect.Width - 60 * scale), 220 * scale);
         var plate = _layer.Image("button", BannerColor);
         _layer.Cover(plate, centre, size);
-        var text = _layer.Label(string.Format(CultureInfo.InvariantCulture, "{0} {1}", caption, level), 110, Rgba.White);
+        var text = _layer.Label(string.Format(CultureInfo.InvariantCulture, "{0} {1}", caption, level), TextRole.Score, Rgba.White);
         _layer.Cover(text, centre, size);
         // After the line that earned it has flashed away.
         var wait = times.FlashSeconds + times.VanishSeconds;
@@ -84,10 +85,14 @@ public sealed class Banners
         HideNotice();
         var scale = _layer.Root.WorldTransform.Scale;
         var board = BoardRect();
-        var size = new Vector2(MathF.Min(board.Width, _layer.Root.WorldRect.Width - 40 * scale), 150 * scale);
+        var width = MathF.Min(board.Width, _layer.Root.WorldRect.Width - 40 * scale);
         var plate = _layer.Image("panel", HintColor.WithAlpha(0.95f));
+        var label = _layer.Label(text, TextRole.Info, Rgba.White, wrap: true);
+        // As tall as its lines, broken to the plate's width.
+        var measure = scene.Services.TextMeasure;
+        var lines = TextLines.Wrap(text, label.FontSize, label.Bold, width / scale - 40, measure);
+        var size = new Vector2(width, MathF.Max(150, measure.Measure(lines, label.FontSize, label.Bold).Height + 30) * scale);
         _layer.Cover(plate, board.Center, size);
-        var label = _layer.Label(text, 40, Rgba.White);
         _layer.Cover(label, board.Center, size - new Vector2(40, 20) * scale);
         (_notice, _noticeText) = (plate, label);
         var total = times.NoticeSeconds;
@@ -130,9 +135,11 @@ public sealed class Banners
         if (_bomb is null)
         {
             _hint = _layer.Image("panel", HintColor.WithAlpha(0.92f));
-            var (centre, size) = HintPlace(BoardRect(), new Vector2(600, 64) * scale, scale);
+            _hintText = _layer.Label(hint, TextRole.Info, Rgba.White);
+            // Wide enough for its words.
+            var words = _layer.Root.Scene.Services.TextMeasure.Measure(hint, _hintText.FontSize, _hintText.Bold).Width + 40;
+            var (centre, size) = HintPlace(BoardRect(), new Vector2(MathF.Max(600, words), 64) * scale, scale);
             _layer.Cover(_hint, centre, size);
-            _hintText = _layer.Label(hint, 36, Rgba.White);
             _layer.Cover(_hintText, _hint.WorldRect);
             _bomb = _layer.Image("booster-bomb", Rgba.White);
             _aimedAt = new Vector2(float.NaN);

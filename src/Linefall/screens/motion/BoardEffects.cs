@@ -3,6 +3,7 @@ using System.Numerics;
 using Linefall.Board;
 using Linefall.Engine.Scene;
 using Linefall.Engine.Ui;
+using Linefall.Themes;
 
 namespace Linefall.Screens.Motion;
 
@@ -147,7 +148,7 @@ public sealed class BoardEffects
     {
         if (times.PopupSeconds <= 0)
             return;
-        var label = _layer.Label(text, 104, Gold);
+        var label = _layer.Label(text, TextRole.Score, Gold);
         var scale = _layer.Root.WorldTransform.Scale;
         var size = new Vector2(460, 140) * scale;
         // A line at the board's edge still shows its points whole, inside the window.

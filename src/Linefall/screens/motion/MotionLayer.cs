@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linefall.Engine.Ui;
+using Linefall.Themes;
 
 namespace Linefall.Screens.Motion;
 
@@ -29,11 +30,13 @@ public sealed class MotionLayer
         return image;
     }
 
-    public Label Label(string text, float fontSize, Rgba color)
+    /// <summary>A label of <paramref name="role"/>'s size, broken into lines of its width when <paramref name="wrap"/> is set.</summary>
+    public Label Label(string text, TextRole role, Rgba color, bool wrap = false)
     {
         var label = _labels.Count > 0 ? _labels.Pop() : _root.Add(new Label("Motion Label") { Bold = true });
         label.Text = text;
-        label.FontSize = fontSize;
+        label.FontSize = TextRoles.Size(role);
+        label.Wrap = wrap;
         label.Color = color;
         label.Scale = 1;
         label.Opacity = 1;
