@@ -44,7 +44,11 @@ internal sealed class BoardShow(GameplayField field, CellGrid grid) : IGameEvent
 
     public void PathsCleared() => field.HidePaths();
 
-    public void PieceMoved(ReadOnlySpan<int> route) => Hooks.Motion.PieceMoved(CellsOf(route));
+    public void PieceMoved(ReadOnlySpan<int> route)
+    {
+        Hooks.Motion.PieceMoved(CellsOf(route));
+        Hooks.Records.PieceMoved();
+    }
 
     public void FieldCheckDue(int cell) => At(cell).ScheduleFieldCheck();
 

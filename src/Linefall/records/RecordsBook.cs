@@ -96,4 +96,14 @@ public sealed class GameTally
 
     /// <summary>A daily game begun once its day's game had ended: practice, which enters no records, no day's best and no streak.</summary>
     public bool Practice { get; set; }
+
+    /// <summary>
+    /// Whether a piece has moved or a booster acted in this game; null in a tally written before this was kept,
+    /// which counts as played.
+    /// </summary>
+    public bool? Played { get; set; }
+
+    /// <summary>A daily game left before its first move: it uses nothing of its day.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool IsUntouchedDaily => DailyDate.Length > 0 && Played == false;
 }

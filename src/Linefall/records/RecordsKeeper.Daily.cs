@@ -112,7 +112,7 @@ public sealed partial class RecordsKeeper
     // The game stopped (quit, crash or restart) during a daily challenge: it ends now and the normal game returns.
     private void EndDailyLeftUnfinished()
     {
-        if (Book.Current is { Recorded: false } current && current.DailyDate.Length > 0
+        if (Book.Current is { Recorded: false, IsUntouchedDaily: false } current && current.DailyDate.Length > 0
             && SnapshotText.TryParse(_store.GetString(SaveKeys.LastMap, SaveKeys.Empty), out _) is { } map)
             Finish(map.currentScore, map.currentLevel);
         RestoreStash();

@@ -137,7 +137,20 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
     {
         if (!Counting)
             return;
+        Tally().Played = true;
         StatisticsRules.CountBooster(Book.Stats.Used, (int)type, 1);
+        Save();
+    }
+
+    // Written at the game's first move, so that a crash after it still finds the daily's day used.
+    public void PieceMoved()
+    {
+        if (!Counting)
+            return;
+        var current = Tally();
+        if (current.Played != false)
+            return;
+        current.Played = true;
         Save();
     }
 
@@ -154,6 +167,7 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
             DailyDate = _startingDaily ?? "",
             // One game a day counts: once the day's game has ended, the next ones are practice.
             Practice = DailyRules.TryParse(_startingDaily, out var day) && DailyRules.Played(Book.Daily, day),
+            Played = false,
         };
         if (_startingDaily is null && _hub.GameplayField is { } field)
             field.Dice = null;
@@ -175,7 +189,8 @@ public sealed partial class RecordsKeeper : SceneObject, IRecordsHooks, IApplica
         CountTime();
         if (Book.Stash is null)
             return;
-        if (Book.Current is { Recorded: false })
+        // A daily left before its first move uses nothing of its day: it can be played as the day's game again.
+        if (Book.Current is { Recorded: false, IsUntouchedDaily: false })
             Finish(_hub.TotalScore, _hub.CurrentLevel);
         // The hub writes the settings text right after, with the normal game back in place.
         RestoreStash();

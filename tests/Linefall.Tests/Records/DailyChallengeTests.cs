@@ -121,6 +121,7 @@ public class DailyChallengeTests
             var game = RecordsRig.Game(services);
             game.Do(() => game.Keeper().StartDaily());
             game.Advance(1);
+            game.FirstMove();
             game.Do(() => game.Hub.TotalScore = score);
             game.Do(() => game.Hub.ReloadScene());
             clock.Add(TimeSpan.FromDays(1));
@@ -182,8 +183,9 @@ public class DailyChallengeTests
 
     // The attempts, in order: F300 a daily game finished with 300 points, R300 the same from the end screen's
     // Play again, L300 the last chance taken when it was offered and the game ended again at 300, G300 given
-    // up at 300 (back to the menu), K300 killed at 300 after a settled move, N the next day (an end screen
-    // stays up through midnight). The best of all games starts at 400.
+    // up at 300 after a move (back to the menu), K300 killed at 300 after a settled move, g left for the menu and
+    // k killed before any move (neither uses the day), N the next day (an end screen stays up through midnight).
+    // The best of all games starts at 400.
     [Theory]
     [InlineData("F300", "300/1", 300, 1, 400, 1)]
     [InlineData("F300 F900", "300/1 practice 300/1", 300, 1, 400, 1)]
@@ -196,6 +198,9 @@ public class DailyChallengeTests
     [InlineData("K250 F900", "practice 250/1", 250, 1, 400, 1)]
     [InlineData("F300 G900", "300/1", 300, 1, 400, 1)]
     [InlineData("F300 K900", "300/1", 300, 1, 400, 1)]
+    [InlineData("g F300", "300/1", 300, 1, 400, 1)]
+    [InlineData("k g F300 F900", "300/1 practice 300/1", 300, 1, 400, 1)]
+    [InlineData("g", "", 0, 0, 400, 0)]
     [InlineData("F300 N F100", "300/1 100/2", 100, 2, 400, 2)]
     [InlineData("F300 N N F100", "300/1 100/1", 100, 1, 400, 2)]
     [InlineData("F300 N R200", "300/1 200/2", 200, 2, 400, 2)]
@@ -225,7 +230,7 @@ public class DailyChallengeTests
             var kind = attempt[0];
             var score = attempt.Length > 1 ? int.Parse(attempt[1..], System.Globalization.CultureInfo.InvariantCulture) : 0;
             var ending = game.Hub.GameOver!.IsShowing;
-            if (ending && kind is 'F' or 'G' or 'K')
+            if (ending && kind is 'F' or 'G' or 'K' or 'g' or 'k')
                 game.Do(Shown(game, "Main-Menu").Click);
             switch (kind)
             {
@@ -250,8 +255,16 @@ public class DailyChallengeTests
             switch (kind)
             {
                 case 'G':
+                    game.FirstMove();
                     game.Do(() => game.Hub.TotalScore = score);
                     game.Do(() => game.Hub.ReloadScene());
+                    break;
+                case 'g':
+                    game.Do(Shown(game, "Menu-Button").Click);
+                    break;
+                case 'k':
+                    game.Do(() => game.Store.SetSaveData());
+                    game = RecordsRig.Game(services);
                     break;
                 case 'K':
                     game.FirstMove();
@@ -282,7 +295,7 @@ public class DailyChallengeTests
         Assert.Equal(entered, keeper.Book.Top.Count);
         Assert.Equal(entered, keeper.Book.Stats.Games);
         Assert.False(keeper.IsDaily);
-        Assert.Equal("played", DailyNote());
+        Assert.Equal(streak > 0 ? "played" : "first counts", DailyNote());
     }
 
     // F300 a daily game finished with 300 points, R900 another from its end screen's Play again, N midnight passing

@@ -8,6 +8,9 @@ public interface IRecordsHooks
     /// <summary>A line of <paramref name="length"/> pieces cleared.</summary>
     void LineCleared(int length);
 
+    /// <summary>A piece moved on the board.</summary>
+    void PieceMoved();
+
     void BoosterEarned(BonusType type, int count);
 
     void BoosterUsed(BonusType type);
@@ -39,6 +42,7 @@ public sealed class NoRecordsHooks : IRecordsHooks
     public static readonly NoRecordsHooks Instance = new();
 
     public void LineCleared(int length) { }
+    public void PieceMoved() { }
     public void BoosterEarned(BonusType type, int count) { }
     public void BoosterUsed(BonusType type) { }
     public void GameStarting() { }
