@@ -136,13 +136,13 @@ internal sealed unsafe class SdlPlayer : IAudioPlayer
 
     private void Attach(SDL_AudioDeviceID device, double position)
     {
-        var spec = _clip.Spec;
-        var stream = SDL_CreateAudioStream(&spec, null);
+        var format = _clip.Format;
+        var stream = SDL_CreateAudioStream(&format, null);
         if (stream == null)
             return;
-        var frame = Math.Max(1, SdlClip.FrameBytes(spec));
-        var start = Math.Clamp((long)(position * spec.freq) * frame, 0, _clip.Samples.Length / frame * frame);
-        var feed = new Feed(stream, _clip.Samples, start, Loop, spec.freq * frame);
+        var frame = Math.Max(1, SdlClip.FrameBytes(format));
+        var start = Math.Clamp((long)(position * format.freq) * frame, 0, _clip.Samples.Length / frame * frame);
+        var feed = new Feed(stream, _clip.Samples, start, Loop, format.freq * frame);
         SDL_SetAudioStreamGain(stream, Output);
         feed.Start();
         if (!SDL_BindAudioStream(device, stream))

@@ -14,14 +14,14 @@ public unsafe class AudioFeedTests
     [Fact]
     public void A_looping_stream_stays_fed_about_half_a_second_ahead_and_loops_seamlessly()
     {
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_S16LE, channels = 2, freq = 48000 };
+        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_S16LE, channels = 2, freq = 48000 };
         const int FrameBytes = 4;
-        var second = spec.freq * FrameBytes;
+        var second = format.freq * FrameBytes;
         // A third of a second of a rising count, so a seam in the loop shows in the samples.
         var samples = new byte[second / 3];
         for (var i = 0; i < samples.Length / 2; i++)
             BitConverter.TryWriteBytes(samples.AsSpan(i * 2), (short)(i / 2 % 16000));
-        var stream = SDL_CreateAudioStream(&spec, &spec);
+        var stream = SDL_CreateAudioStream(&format, &format);
         Assert.True(stream != null, SDL_GetError());
         var feed = new SdlPlayer.Feed(stream, samples, 0, loop: true, second);
         try

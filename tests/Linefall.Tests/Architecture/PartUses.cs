@@ -70,11 +70,11 @@ public static class PartUses
         var found = new List<TypeReference>();
         void Take(TypeReference? t)
         {
-            while (t is TypeSpecification spec)
+            while (t is TypeSpecification composite)
             {
-                if (spec is GenericInstanceType generic)
+                if (composite is GenericInstanceType generic)
                     generic.GenericArguments.ToList().ForEach(Take);
-                t = spec.ElementType;
+                t = composite.ElementType;
             }
             if (t is not null and not GenericParameter)
                 found.Add(t);
