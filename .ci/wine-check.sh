@@ -12,19 +12,18 @@ trap 'rm -rf "$WINEPREFIX"' EXIT
 WINEDLLOVERRIDES="mscoree=;mshtml=" timeout 600 xvfb-run -a /usr/lib/wine/wine64 wineboot -i >/dev/null 2>&1
 dotnet build -c Release bench/Linefall.Startup -nologo -v:q >/dev/null
 harness=(dotnet bench/Linefall.Startup/bin/Release/net10.0/Linefall.Startup.dll)
-timeout 1200 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
-    openbox --sm-disable >/dev/null 2>&1 &
-    wm=$!
-    sleep 1
-    "$@"
-    status=$?
-    kill $wm
-    exit $status' _ "${harness[@]}" --wine-check "$exe"
-timeout 900 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
-    openbox --sm-disable >/dev/null 2>&1 &
-    wm=$!
-    sleep 1
-    "$@"
-    status=$?
-    kill $wm
-    exit $status' _ "${harness[@]}" --runs 1 win="$exe"
+# Runs the harness on a virtual display with a window manager (the harness minimises the window).
+with_window_manager() {
+    local limit=$1
+    shift
+    timeout "$limit" xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+        openbox --sm-disable >/dev/null 2>&1 &
+        wm=$!
+        sleep 1
+        "$@"
+        status=$?
+        kill $wm
+        exit $status' _ "$@"
+}
+with_window_manager 1200 "${harness[@]}" --wine-check "$exe"
+with_window_manager 900 "${harness[@]}" --runs 1 win="$exe"
