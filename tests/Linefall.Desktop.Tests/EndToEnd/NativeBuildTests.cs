@@ -41,9 +41,7 @@ public sealed class NativeBuildTests : IClassFixture<NativeBuild>, IDisposable
         {
             play.Click("Continue");
             PlayTests.WaitForBoard(play, "resumed", PreparedGame.Board).Dispose();
-            play.Tap(5, 3);
-            play.Tap(3, 3);
-            PlayTests.WaitForBoard(play, "after-tap", PlayTests.AfterTap).Dispose();
+            PlayTests.CompleteTheRow(play);
 
             play.Game.Terminate();
             Assert.Equal(0, play.Game.WaitForExit(PlaySession.ExitTimeout));

@@ -89,9 +89,7 @@ public sealed class PlayTests : PreparedGameWindowTest
     {
         var play = ResumePreparedGame(nameof(SIGTERM_right_after_a_move_quits_cleanly_and_saves_the_move));
 
-        play.Tap(5, 3);
-        play.Tap(3, 3);
-        WaitForBoard(play, "after-tap", AfterTap).Dispose();
+        CompleteTheRow(play);
 
         play.Game.Terminate();
         Assert.Equal(0, play.Game.WaitForExit(PlaySession.ExitTimeout));
@@ -140,6 +138,14 @@ public sealed class PlayTests : PreparedGameWindowTest
         settled.Shot.Dispose();
         Assert.True(settled.Seen, "the score label never held still on the idle board");
         return play;
+    }
+
+    /// <summary>On the prepared board: taps the red below the row of three, then the cell that completes the row, and waits until the window shows the row cleared.</summary>
+    internal static void CompleteTheRow(PlaySession play)
+    {
+        play.Tap(5, 3);
+        play.Tap(3, 3);
+        WaitForBoard(play, "after-tap", AfterTap).Dispose();
     }
 
     internal static Shot WaitForBoard(PlaySession play, string name, string expected)

@@ -101,9 +101,7 @@ public sealed class PresentingTests
             play.Tap(0, 0);
             shots.Add(Still(play, "put-back"));
             // A move that clears a row: the pieces, the score and the moves left all change.
-            play.Tap(5, 3);
-            play.Tap(3, 3);
-            PlayTests.WaitForBoard(play, "after-tap", PlayTests.AfterTap).Dispose();
+            PlayTests.CompleteTheRow(play);
             shots.Add(Still(play, "after-tap"));
             // Smaller, taller, then wider than tall: every size is drawn whole again, none left in pieces.
             play.Mouse.Resize(play.Window, 560, 620);

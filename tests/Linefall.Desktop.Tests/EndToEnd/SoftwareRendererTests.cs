@@ -36,9 +36,7 @@ public sealed class SoftwareRendererTests(PrivateDisplay display, DisplayWithout
         {
             play.Click("Continue");
             PlayTests.WaitForBoard(play, "resumed", PreparedGame.Board).Dispose();
-            play.Tap(5, 3);
-            play.Tap(3, 3);
-            PlayTests.WaitForBoard(play, "after-tap", PlayTests.AfterTap).Dispose();
+            PlayTests.CompleteTheRow(play);
 
             var mapped = File.ReadAllLines($"/proc/{play.Game.Id}/maps").Select(l => Path.GetFileName(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[^1])).ToHashSet();
             Assert.DoesNotContain(mapped, m => m.StartsWith("libGL", StringComparison.Ordinal) || m.StartsWith("libEGL", StringComparison.Ordinal)
