@@ -69,6 +69,7 @@ public sealed class GameScreenLayout : SceneObject
     private readonly ThemeKeeper _themes;
     private readonly ITranslationHooks _translations;
     private Shape _laidOut;
+    private (string Said, float Width)? _guideWord;
 
     /// <param name="nodes">The nodes to place.</param>
     /// <param name="themes">The look, whose interface size everything but the board is drawn at.</param>
@@ -237,16 +238,18 @@ public sealed class GameScreenLayout : SceneObject
                 yield return Layout._translations.Translate(Screens.NewTutorial.TextKeyPrefix + turn.ToString(System.Globalization.CultureInfo.InvariantCulture), "deprecated");
         }
 
-        private float? _longestGuideWord;
-
-        // No line breaks inside a word: the widest one of all the guide says sets the bubble's least width.
+        // No line breaks inside a word: the widest one of all the guide says sets the bubble's least width. It
+        // depends only on the words, so one layout's many trial scales, and a resize, measure them once.
         private float LongestGuideWord()
         {
-            if (_longestGuideWord is { } known)
-                return known;
+            var said = string.Join('\n', GuideSays());
+            if (Layout._guideWord is { } known && known.Said == said)
+                return known.Width;
             var words = GuideWords();
-            _longestGuideWord = words is null ? 0 : GuideSays().SelectMany(TextLines.Words).Select(word => TextFit.Width(words, word)).DefaultIfEmpty(0).Max() * Bubble;
-            return _longestGuideWord.Value;
+            var width = words is null ? 0 : TextLines.Words(said).Select(word => TextFit.Width(words, word)).DefaultIfEmpty(0).Max() * Bubble;
+            if (words is not null)
+                Layout._guideWord = (said, width);
+            return width;
         }
 
         public float TallGuideWidth => MathF.Min(GuideWidth * S, Size.X - 2 * Margin);
